@@ -1,0 +1,10 @@
+namespace SlapDuel.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        Console.WriteLine("SlapDuel");
+        return 0;
+    }
+}

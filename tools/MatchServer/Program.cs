@@ -1,0 +1,6 @@
+namespace SlapDuel.Tools.MatchServer;
+
+internal static class Program
+{
+    private static int Main(string[] args) => 0;
+}
