@@ -116,21 +116,12 @@ public sealed class Runtime
 
         Input.BeginFrame();
         DrainMainThreadQueue();
+        StepSystems(int.MinValue, 0);
         Lifecycle.RunStarts();
         Lifecycle.UpdateList.Run();
         Routines.Step();
         Tweens.Step(DeltaTime, UnscaledDeltaTime);
-        for (var i = 0; i < _systems.Count; i++)
-        {
-            try
-            {
-                _systems[i].Step(this);
-            }
-            catch (Exception e)
-            {
-                Log.Error(_systems[i].GetType().Name + " threw: " + e);
-            }
-        }
+        StepSystems(0, int.MaxValue);
         Lifecycle.LateList.Run();
         RunDelayedDestroys();
         FlushDestroyQueue();
@@ -142,6 +133,23 @@ public sealed class Runtime
         catch (Exception e)
         {
             Log.Error("render threw: " + e);
+        }
+    }
+
+    private void StepSystems(int fromOrder, int toOrder)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var sys = _systems[i];
+            if (sys.Order < fromOrder || sys.Order >= toOrder) continue;
+            try
+            {
+                sys.Step(this);
+            }
+            catch (Exception e)
+            {
+                Log.Error(sys.GetType().Name + " threw: " + e);
+            }
         }
     }
 
