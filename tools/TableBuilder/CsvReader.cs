@@ -51,10 +51,10 @@ internal static class CsvReader
                     break;
             }
         }
-        if (quoted) throw new FormatException($"{name}: a quoted cell that starts on line {recordLine} is never closed");
+        if (quoted) throw new FormatException($"a quoted cell that starts on line {recordLine} is never closed");
         EndRecord();
 
-        if (records.Count == 0) throw new FormatException($"{name}: the file has no header row");
+        if (records.Count == 0) throw new FormatException("the file has no header row");
         return new CsvTable(name, records[0].Cells, records.Skip(1).ToList());
 
         void EndRecord()
