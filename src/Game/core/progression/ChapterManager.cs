@@ -10,7 +10,7 @@ public sealed class ChapterManager
     /// <summary>The single manager, created on first use.</summary>
     public static ChapterManager Instance => _instance ??= new ChapterManager();
 
-    private static List<LevelConfig> Levels => ConfigManager.Instance().LevelConfigs;
+    private static IReadOnlyList<LevelConfig> Levels => ConfigManager.Instance().LevelConfigs;
 
     /// <summary>The stored campaign level, capped at the last row's id.</summary>
     public int GetCurrentLevel()
