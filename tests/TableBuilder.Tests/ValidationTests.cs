@@ -17,6 +17,7 @@ public sealed class ValidationTests
         { "GrowConfig", 2, "Att", "0", "GrowConfig row 2 (line 3), column Att: must be positive" },
         { "EnemyConfig", 1, "AttRange", "", "EnemyConfig row 1 (line 2), column AttRange: needs at least one attack range, or the AI never slaps" },
         { "EnemyConfig", 2, "AttRange", "0.5|0.7|3;0.7|0.9|0", "EnemyConfig row 2 (line 3), column AttRange: range 2 has weight 0; weights must be positive" },
+        { "EnemyConfig", 2, "AttRange", "0.5|0.7|3;0.9|1.0|1", "EnemyConfig row 2 (line 3), column AttRange: range 2 is the last range with weight 1, which the AI's draw never picks; give it 2 or more" },
         { "EnemyConfig", 2, "AttRange", "0.8|0.6|2", "EnemyConfig row 2 (line 3), column AttRange: range 1 must satisfy 0 <= minimum <= maximum <= 1" },
         { "EnemyConfig", 2, "AttRange", "0.8|1.2|2", "EnemyConfig row 2 (line 3), column AttRange: range 1 must satisfy 0 <= minimum <= maximum <= 1" },
         { "EnemyConfig", 2, "AttRange", "0.5|0.7", "EnemyConfig row 2 (line 3), column AttRange: range 1 needs minimum power, maximum power and weight" },

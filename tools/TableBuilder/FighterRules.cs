@@ -108,6 +108,9 @@ internal static class FighterRules
             if (powers[0] < 0 || powers[1] > 1 || powers[0] > powers[1])
                 ctx.Fail(enemies, i, column, $"{where} must satisfy 0 <= minimum <= maximum <= 1");
             if (weight[0] <= 0) ctx.Fail(enemies, i, column, $"{where} has weight {weight[0]}; weights must be positive");
+            // the AI's draw (0..total-1 against running totals) gives the first range one extra chance and the last one fewer
+            else if (weight[0] == 1 && k > 0 && k == e.AttRange.Count - 1)
+                ctx.Fail(enemies, i, column, $"{where} is the last range with weight 1, which the AI's draw never picks; give it 2 or more");
         }
     }
 
