@@ -34,6 +34,18 @@ public abstract class NetTestBase : IDisposable
     /// <summary>The data of a buffer as a new array.</summary>
     protected static byte[] Data(CBytesBuffer buffer) => buffer.Buffer.AsSpan(0, buffer.DataSize).ToArray();
 
+    /// <summary>Polls until the condition holds or the time is up; true when it held.</summary>
+    protected static bool Eventually(Func<bool> condition, int timeoutMs = 3000)
+    {
+        var deadline = Environment.TickCount64 + timeoutMs;
+        while (!condition())
+        {
+            if (Environment.TickCount64 > deadline) return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>A buffer holding the given bytes.</summary>
     protected static CBytesBuffer BufferOf(params byte[] bytes)
     {
