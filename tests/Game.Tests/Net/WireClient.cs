@@ -21,26 +21,48 @@ internal sealed class WireClient : IDisposable
         _socket.EndConnect(connect);
     }
 
-    public void Send(string id, int corCode, object body)
+    /// <summary>Wraps an accepted socket (the server end of a test).</summary>
+    public WireClient(Socket accepted)
     {
-        var envelope = new ProtocolBase { protocol_id = id, cor_code = corCode, body = ProtocolJson.Write(body) };
+        _socket = accepted;
+        _socket.Blocking = true;
+        _socket.ReceiveTimeout = 3000;
+        _socket.SendTimeout = 3000;
+    }
+
+    /// <summary>Milliseconds a receive waits before it fails.</summary>
+    public int ReceiveTimeout
+    {
+        get => _socket.ReceiveTimeout;
+        set => _socket.ReceiveTimeout = value;
+    }
+
+    public void Send(string id, int corCode, object body, short retCode = 0)
+    {
+        var envelope = new ProtocolBase { protocol_id = id, ret_code = retCode, cor_code = corCode, body = ProtocolJson.Write(body) };
         SendText(ProtocolJson.Write(envelope));
     }
 
-    public void SendText(string text)
+    /// <summary>The framed bytes of a text body.</summary>
+    public static byte[] FrameOf(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
         var frame = new NetDataPacket();
         frame.SetBodyBuffer(bytes, bytes.Length);
         var raw = new CBytesBuffer();
         frame.WritePacketToBuffer(raw);
-        SendRaw(raw.Buffer.AsSpan(0, raw.DataSize).ToArray());
+        return raw.Buffer.AsSpan(0, raw.DataSize).ToArray();
     }
+
+    public void SendText(string text) => SendRaw(FrameOf(text));
 
     public void SendRaw(byte[] bytes) => _socket.Send(bytes);
 
     /// <summary>The next envelope; throws when none comes within the socket's time-out.</summary>
-    public ProtocolBase Next()
+    public ProtocolBase Next() => ProtocolJson.ReadEnvelope(NextText())!;
+
+    /// <summary>The next packet body as text; throws when none comes within the socket's time-out.</summary>
+    public string NextText()
     {
         while (true)
         {
@@ -48,7 +70,7 @@ internal sealed class WireClient : IDisposable
             {
                 _packet.Reset();
                 if (_packet.ReadPacketFormBuffer(_read))
-                    return ProtocolJson.ReadEnvelope(CBytesBufferConverter.readstring(_packet.BodyBuffer, _packet.Size))!;
+                    return CBytesBufferConverter.readstring(_packet.BodyBuffer, _packet.Size);
             }
             var n = _socket.Receive(_chunk);
             if (n == 0) throw new IOException("closed by the server");
@@ -81,6 +103,13 @@ internal sealed class WireClient : IDisposable
         {
             return false;
         }
+    }
+
+    /// <summary>True when nothing arrives within the milliseconds.</summary>
+    public bool Quiet(int ms)
+    {
+        if (_read.DataSize > 0) return false;
+        return !_socket.Poll(ms * 1000, SelectMode.SelectRead);
     }
 
     public void Dispose() => _socket.Dispose();
