@@ -65,6 +65,13 @@ public class CBytesBuffer
         return write(new ReadOnlySpan<byte>(src, 0, n));
     }
 
+    /// <summary>Appends n bytes of src from an offset; returns n, or 0 when nothing was given.</summary>
+    public int write(byte[]? src, int offset, int n)
+    {
+        if (src == null || n <= 0) return 0;
+        return write(new ReadOnlySpan<byte>(src, offset, n));
+    }
+
     /// <summary>Appends the bytes of a span; returns their count.</summary>
     public int write(ReadOnlySpan<byte> src)
     {
