@@ -105,7 +105,7 @@ public class CBytesBuffer
         // reuse the storage when the capacity already matches, so repeated copies do not allocate
         if (_buffer.Length != other._length) _buffer = new byte[other._length];
         var size = other.DataSize;
-        System.Buffer.BlockCopy(other._buffer, 0, _buffer, 0, size);
+        other._buffer.AsSpan(0, size).CopyTo(_buffer);
         _length = other._length;
         _len_free = other._len_free;
         return size;
@@ -135,7 +135,7 @@ public class CBytesBuffer
         }
         var m = Math.Min(n, size);
         dst = new byte[m];
-        System.Buffer.BlockCopy(_buffer, 0, dst, 0, m);
+        _buffer.AsSpan(0, m).CopyTo(dst);
         popBytes(m);
         return 0;
     }
@@ -147,7 +147,8 @@ public class CBytesBuffer
         var size = DataSize;
         if (n < size)
         {
-            System.Buffer.BlockCopy(_buffer, n, _buffer, 0, size - n);
+            // span copies are memmove: the overlap is safe
+            _buffer.AsSpan(n, size - n).CopyTo(_buffer);
             _len_free += n;
             return n;
         }
@@ -161,7 +162,7 @@ public class CBytesBuffer
         var size = DataSize;
         if (size == 0) return null;
         var data = new byte[size];
-        System.Buffer.BlockCopy(_buffer, 0, data, 0, size);
+        _buffer.AsSpan(0, size).CopyTo(data);
         clear();
         return data;
     }
@@ -175,7 +176,7 @@ public class CBytesBuffer
         if (_len_free <= 0) return;
         var size = DataSize;
         var storage = new byte[size];
-        System.Buffer.BlockCopy(_buffer, 0, storage, 0, size);
+        _buffer.AsSpan(0, size).CopyTo(storage);
         _buffer = storage;
         _length = size;
         _len_free = 0;
@@ -194,7 +195,7 @@ public class CBytesBuffer
         var oldCapacity = _buffer.Length;
         var size = DataSize;
         var storage = new byte[oldCapacity * 2];
-        if (size > 0) System.Buffer.BlockCopy(_buffer, 0, storage, 0, size);
+        if (size > 0) _buffer.AsSpan(0, size).CopyTo(storage);
         _buffer = storage;
         _length = storage.Length;
         _len_free = _length - size;

@@ -43,20 +43,23 @@ public class NetDataPacket : IDisposable
     public bool ReadPacketFormBuffer(CBytesBuffer? raw)
     {
         if (raw == null) return false;
-        var tmp = mTmpBufferToRead;
-        tmp.clear();
-        tmp.write(raw);
-        if (tmp.DataSize < HEAD_SIZE)
+        var available = raw.DataSize;
+        if (available < HEAD_SIZE)
         {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "NetPacket Buffer Size[{0}] not Long enought to read", tmp.DataSize));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "NetPacket Buffer Size[{0}] not Long enought to read", available));
             return false;
         }
+        // the scratch takes only the head: copying the whole stream for every packet made cutting a run of small
+        // packets quadratic in the receive size, and nothing past the head is read from the copy
+        var tmp = mTmpBufferToRead;
+        tmp.clear();
+        tmp.write(raw.Buffer, 0, HEAD_SIZE);
         size = unchecked((short)CBytesBufferConverter.readuint16(tmp));
         int consume;
         if (size >= 1)
         {
-            if (tmp.DataSize < size) return false;
-            mBodyBuffer.write(tmp.Buffer, size);
+            if (available - HEAD_SIZE < size) return false;
+            mBodyBuffer.write(raw.Buffer, HEAD_SIZE, size);
             consume = size + HEAD_SIZE;
         }
         else
