@@ -58,6 +58,19 @@ internal sealed class WireClient : IDisposable
 
     public void SendRaw(byte[] bytes) => _socket.Send(bytes);
 
+    /// <summary>Exactly n raw bytes off the stream; throws when they do not come within the time-out.</summary>
+    public byte[] ReadRaw(int n)
+    {
+        var bytes = new byte[n];
+        for (var at = 0; at < n;)
+        {
+            var got = _socket.Receive(bytes, at, n - at, SocketFlags.None);
+            if (got == 0) throw new IOException("closed by the server");
+            at += got;
+        }
+        return bytes;
+    }
+
     /// <summary>The next envelope; throws when none comes within the socket's time-out.</summary>
     public ProtocolBase Next() => ProtocolJson.ReadEnvelope(NextText())!;
 
