@@ -8,9 +8,9 @@ using SlapDuel.Net;
 namespace SlapDuel.Tools.MatchServer;
 
 /// <summary>
-/// A small match server speaking the game's wire protocol: answers every request, pairs players (or a player and
-/// the computer), starts the battle once both sides have loaded, relays slaps and ends the battle.
-/// One thread serves every client, so match state needs no lock.
+/// A small match server speaking the game's wire protocol: accepts clients, cuts and checks their frames, hands each
+/// request to <see cref="MatchRules"/> and flushes what the rules send. One thread serves every client, so match state
+/// needs no lock.
 /// </summary>
 public sealed class MatchServer : IDisposable
 {
@@ -19,23 +19,21 @@ public sealed class MatchServer : IDisposable
 
     private readonly MatchServerOptions _options;
     private readonly Dictionary<Socket, MatchSide> _clients = new();
-    private readonly List<MatchSide> _waiting = new();
     private readonly List<Socket> _readable = new();
     private readonly byte[] _receive = new byte[4096];
     private readonly NetDataPacket _cutter = new();
     private readonly NetDataPacket _framer = new();
-    private readonly Random _random;
+    private readonly MatchRules _rules;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private Socket? _listener;
     private Thread? _thread;
     private volatile bool _running;
-    private int _nextId;
 
     /// <summary>A stopped server with the given settings.</summary>
     public MatchServer(MatchServerOptions options)
     {
         _options = options;
-        _random = new Random(options.Seed);
+        _rules = new MatchRules(options, Send);
     }
 
     /// <summary>The address and port listened on, once started.</summary>
@@ -83,7 +81,7 @@ public sealed class MatchServer : IDisposable
             foreach (var socket in _clients.Keys) socket.Dispose();
             _clients.Clear();
         }
-        _waiting.Clear();
+        _rules.Clear();
         _listener?.Dispose();
         Log.Info("MatchServer stopped");
     }
@@ -121,7 +119,9 @@ public sealed class MatchServer : IDisposable
             if (socket == _listener) AcceptAll();
             else if (_clients.TryGetValue(socket, out var side)) ReadFrom(side);
         }
-        RunTimers();
+        List<MatchSide> sides;
+        lock (_clients) sides = _clients.Values.ToList();
+        _rules.Tick(Now, sides);
         lock (_clients)
         {
             foreach (var side in _clients.Values) Flush(side);
@@ -222,175 +222,13 @@ public sealed class MatchServer : IDisposable
             Refuse(side, "bad frame: body of " + envelope.protocol_id + " is empty");
             return;
         }
-        var cor = envelope.cor_code;
-        switch (request)
-        {
-            case ProtocolRequestHeartBeat:
-                Answer(side, ProtoDefine.RES_HEARTBEAT, cor, 0);
-                break;
-            case ProtocolRequestEnterMatch enter:
-                EnterMatch(side, enter, cor);
-                break;
-            case ProtocolRequestLoadScene:
-                LoadedScene(side, cor);
-                break;
-            case ProtocolRequestAttack attack:
-                Attack(side, attack, cor);
-                break;
-        }
+        _rules.Handle(side, request, envelope.cor_code, Now);
     }
 
-    private void EnterMatch(MatchSide side, ProtocolRequestEnterMatch request, int cor)
-    {
-        if (side.Phase != SidePhase.Idle)
-        {
-            Answer(side, ProtoDefine.RES_ENTER_MATCH, cor, 1);
-            return;
-        }
-        var number = ++_nextId;
-        side.Uuid = request.uuid.Length > 0 ? request.uuid : "player-" + number.ToString(CultureInfo.InvariantCulture);
-        side.Name = request.name.Length > 0 ? request.name : "Player " + number.ToString(CultureInfo.InvariantCulture);
-        side.HpMax = request.hp_max > 0 ? request.hp_max : _options.HitPoints;
-        side.ModelId = request.model_id;
-        side.Phase = SidePhase.Waiting;
-        side.WaitingSince = Now;
-        Answer(side, ProtoDefine.RES_ENTER_MATCH, cor, 0);
-        var partner = _waiting.FirstOrDefault(w => !w.Closed && w != side);
-        if (partner == null)
-        {
-            _waiting.Add(side);
-            return;
-        }
-        _waiting.Remove(partner);
-        Pair(partner, side);
-    }
-
-    private void LoadedScene(MatchSide side, int cor)
-    {
-        if (side.Phase != SidePhase.Matched || side.Opponent == null)
-        {
-            Answer(side, ProtoDefine.RES_LOADED_SCENE, cor, 1);
-            return;
-        }
-        side.Loaded = true;
-        Answer(side, ProtoDefine.RES_LOADED_SCENE, cor, 0);
-        if (side.Opponent.Loaded) StartBattle(side);
-    }
-
-    private void Attack(MatchSide side, ProtocolRequestAttack request, int cor)
-    {
-        if (side.Phase != SidePhase.Fighting || !side.IsAttacker || side.Opponent == null)
-        {
-            Answer(side, ProtoDefine.RES_ATTACK, cor, 1);
-            return;
-        }
-        Answer(side, ProtoDefine.RES_ATTACK, cor, 0);
-        Strike(side, Math.Max(0, request.hit_factor));
-    }
-
-    // the side that waited longer slaps first
-    private void Pair(MatchSide first, MatchSide second)
-    {
-        foreach (var (side, other) in new[] { (first, second), (second, first) })
-        {
-            side.Opponent = other;
-            side.Phase = SidePhase.Matched;
-            side.Loaded = side.IsBot;
-            side.Hp = side.HpMax;
-            side.IsAttacker = side == first;
-            side.SlapAt = null;
-        }
-        Push(first, ProtoDefine.PUSH_MATCH_RESULT, Describe(second));
-        Push(second, ProtoDefine.PUSH_MATCH_RESULT, Describe(first));
-        Log.Info("MatchServer matched " + first.Name + " with " + second.Name);
-    }
-
-    private static ProtocolNotifyMatchResult Describe(MatchSide side) =>
-        new() { uuid = side.Uuid, name = side.Name, hp_max = side.HpMax, model_id = side.ModelId };
-
-    private void StartBattle(MatchSide side)
-    {
-        var other = side.Opponent!;
-        side.Phase = other.Phase = SidePhase.Fighting;
-        var attacker = side.IsAttacker ? side : other;
-        var start = new ProtocolNotifyBattleStart { attacker_id = attacker.Uuid };
-        Push(side, ProtoDefine.PUSH_BATTLE_START, start);
-        Push(other, ProtoDefine.PUSH_BATTLE_START, start);
-        if (attacker.IsBot) attacker.SlapAt = Now + _options.BotSlapSeconds;
-    }
-
-    private void Strike(MatchSide attacker, int hit)
-    {
-        var defender = attacker.Opponent!;
-        defender.Hp = Math.Max(0, defender.Hp - hit);
-        Push(defender, ProtoDefine.PUSH_ATTACK, new ProtocolNotifyAttack { hit_factor = hit });
-        if (defender.Hp == 0)
-        {
-            Push(attacker, ProtoDefine.PUSH_BATTLE_RESULT, new ProtocolNotifyBattleResult { is_win = 1 });
-            Push(defender, ProtoDefine.PUSH_BATTLE_RESULT, new ProtocolNotifyBattleResult { is_win = 0 });
-            Log.Info("MatchServer " + attacker.Name + " beat " + defender.Name);
-            EndBattle(attacker);
-            EndBattle(defender);
-            return;
-        }
-        attacker.IsAttacker = false;
-        defender.IsAttacker = true;
-        var exchange = new ProtocolNotifyExchangeAttacker { attacker_id = defender.Uuid };
-        Push(attacker, ProtoDefine.PUSH_EXCHANGE_ATTACKER, exchange);
-        Push(defender, ProtoDefine.PUSH_EXCHANGE_ATTACKER, exchange);
-        if (defender.IsBot) defender.SlapAt = Now + _options.BotSlapSeconds;
-    }
-
-    private static void EndBattle(MatchSide side)
-    {
-        side.Phase = SidePhase.Idle;
-        side.Opponent = null;
-        side.IsAttacker = false;
-        side.Loaded = false;
-        side.SlapAt = null;
-    }
-
-    private void RunTimers()
-    {
-        var now = Now;
-        if (_options.BotAfterSeconds is { } wait)
-        {
-            foreach (var side in _waiting.Where(s => !s.Closed && now - s.WaitingSince >= wait).ToList())
-            {
-                _waiting.Remove(side);
-                var number = ++_nextId;
-                var bot = new MatchSide(null, "computer")
-                {
-                    Uuid = "bot-" + number.ToString(CultureInfo.InvariantCulture),
-                    Name = "Computer",
-                    HpMax = _options.HitPoints,
-                };
-                Pair(side, bot);
-            }
-        }
-        List<MatchSide> humans;
-        lock (_clients) humans = _clients.Values.ToList();
-        foreach (var side in humans)
-        {
-            var bot = side.Opponent;
-            if (side.Closed || bot is not { IsBot: true, SlapAt: { } at } || at > now) continue;
-            bot.SlapAt = null;
-            Strike(bot, _random.Next(_options.BotMinHit, _options.BotMaxHit + 1));
-        }
-    }
-
-    private void Answer(MatchSide side, string answerId, int cor, short ret)
-    {
-        var response = (ProtocolResponse)Activator.CreateInstance(ProtoDefine.ResponseProtoDic[answerId])!;
-        Send(side, new ProtocolBase { protocol_id = answerId, ret_code = ret, cor_code = cor, body = ProtocolJson.Write(response) });
-    }
-
-    private void Push(MatchSide side, string pushId, ProtocolResponse message) =>
-        Send(side, new ProtocolBase { protocol_id = pushId, body = ProtocolJson.Write(message) });
-
-    private void Send(MatchSide side, ProtocolBase envelope)
+    private void Send(MatchSide side, string id, short ret, int cor, ProtocolResponse message)
     {
         if (side.IsBot || side.Closed) return;
+        var envelope = new ProtocolBase { protocol_id = id, ret_code = ret, cor_code = cor, body = ProtocolJson.Write(message) };
         var bytes = ProtocolJson.WriteBytes(envelope);
         _framer.Reset();
         _framer.SetBodyBuffer(bytes, bytes.Length);
@@ -430,13 +268,6 @@ public sealed class MatchServer : IDisposable
         if (side.Closed) return;
         side.Closed = true;
         Log.Info("MatchServer client " + side.Endpoint + " left: " + why);
-        _waiting.Remove(side);
-        var other = side.Opponent;
-        if (other != null && side.Phase is SidePhase.Matched or SidePhase.Fighting)
-        {
-            Push(other, ProtoDefine.PUSH_BATTLE_EXCEPTION, new ProtocolNotifyBattleException());
-            EndBattle(other);
-        }
-        EndBattle(side);
+        _rules.Leave(side);
     }
 }

@@ -3,15 +3,6 @@ using SlapDuel.Net;
 
 namespace SlapDuel.Tools.MatchServer;
 
-/// <summary>Where a side stands between connecting and the end of a battle.</summary>
-internal enum SidePhase
-{
-    Idle,
-    Waiting,
-    Matched,
-    Fighting,
-}
-
 /// <summary>One side of a match: a connected client, or the computer opponent (no socket).</summary>
 internal sealed class MatchSide
 {
