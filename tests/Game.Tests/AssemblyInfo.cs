@@ -1,2 +1,2 @@
-// tests share static state (the log sink, the byte order, the network clock)
+// the log sink, the assets folder, the byte order and the network clock are process-wide, so tests that swap them must not overlap
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
