@@ -17,11 +17,14 @@ public sealed class UiAllocationTests
         slider.value = 0.5f;
         var list = new UiDrawList();
         var point = ui.Screen(0, 0);
+        var label = popup.GetComponentInChildren<Text>()!;
+        label.text = "<color=#38D7FF>Go</color> now";
         for (var i = 0; i < 30; i++)
         {
             ui.Host.Step();
             ui.Events.Raycast(point, out _);
             list.Collect(ui.Host.Runtime);
+            _ = label.lines.Count + label.runs.Count;
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
@@ -29,6 +32,7 @@ public sealed class UiAllocationTests
             ui.Host.Step();
             ui.Events.Raycast(point, out _);
             list.Collect(ui.Host.Runtime);
+            _ = label.lines.Count + label.runs.Count;
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(list.Items.Count > 40);
