@@ -6,30 +6,10 @@ namespace SlapDuel;
 /// The scene's popup registry: templates by name, each opened as a fresh copy under this object (last opened on top).
 /// No stack, queue or limit: every call makes a new popup.
 /// </summary>
-public sealed class UIPopupManager : Component
+public sealed class UIPopupManager : SceneSingleton<UIPopupManager>
 {
-    /// <summary>The registered manager of the current scene.</summary>
-    public static UIPopupManager? Instance { get; private set; }
-
     /// <summary>Popup templates in order; a template's object name is the popup's name. Templates stay inactive.</summary>
     public List<GameObject> prefabs = new();
-
-    /// <inheritdoc />
-    protected override void Awake()
-    {
-        if (IsAlive(Instance) && Instance!.gameObject != gameObject)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Opens a new copy of the first template with exactly this name; null when none has it.</summary>
     public UIPopup? ShowPopup(string name)
