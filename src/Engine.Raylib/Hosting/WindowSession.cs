@@ -4,7 +4,7 @@ using Raylib_cs;
 using SlapDuel.Engine.Audio;
 using SlapDuel.Engine.Raylib.Audio;
 using SlapDuel.Engine.Raylib.Gallery;
-using SlapDuel.Engine.Raylib.Input;
+using SlapDuel.Engine.Raylib.InputMapping;
 using SlapDuel.Engine.Raylib.Rendering;
 using SlapDuel.Engine.Raylib.Text;
 using SlapDuel.Engine.Raylib.UI;
