@@ -177,7 +177,7 @@ internal sealed class WindowSession
         var image = RL.LoadImageFromScreen();
         var ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
-        if (ok) Console.WriteLine("screenshot saved: " + path);
+        if (ok) Console.WriteLine("screenshot saved: " + path + " (" + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", " + _renderer!.MeshDraws + " meshes, " + (_renderer.Ui?.ItemsDrawn ?? 0) + " ui items)");
         else
         {
             Console.Error.WriteLine("slapduel: the screenshot could not be saved to " + path);
