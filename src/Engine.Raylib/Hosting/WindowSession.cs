@@ -29,6 +29,9 @@ internal sealed class WindowSession
     private double _firstFrameMs = -1;
     private int _frames;
     private double _submitMs;
+    private double _sceneMs;
+    private double _uiMs;
+    private double _updateMs;
     private double _presentMs;
     private bool _screenshotFailed;
     private bool _screenshotTaken;
@@ -116,12 +119,14 @@ internal sealed class WindowSession
         {
             using var p = Process.GetCurrentProcess();
             Console.WriteLine(_stats.Report(_runtime.ScreenWidth, _runtime.ScreenHeight, _firstFrameMs, Environment.WorkingSet, p.PeakWorkingSet64,
-                "draw submit:                mean " + (_submitMs / Math.Max(1, _stats.Count)).ToString("0.00", CultureInfo.InvariantCulture) + " ms; present (raster and swap): mean " +
-                (_presentMs / Math.Max(1, _stats.Count)).ToString("0.00", CultureInfo.InvariantCulture) + " ms" + Environment.NewLine +
+                "frame parts (mean ms):      update " + Ms(_updateMs) + ", scene submit " + Ms(_sceneMs) + ", ui submit " + Ms(_uiMs) +
+                ", present (raster and swap) " + Ms(_presentMs) + Environment.NewLine +
                 "last frame: " + _renderer.MeshDraws + " mesh draws, " + _renderer.VerticesDrawn + " vertices, " + _renderer.ParticlesDrawn + " particles"));
         }
         return _screenshotFailed ? DesktopHost.ExitFailure : 0;
     }
+
+    private string Ms(double total) => (total / Math.Max(1, _stats!.Count)).ToString("0.00", CultureInfo.InvariantCulture);
 
     private void Loop(bool benchmark)
     {
@@ -137,7 +142,10 @@ internal sealed class WindowSession
             // a stalled frame (a drag of the window, a breakpoint) must not fling the game forward
             var dt = first || benchmark ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             first = false;
+            var before = Stopwatch.GetTimestamp();
+            var submitBefore = _submitMs + _presentMs;
             runtime.Frame(dt);
+            if (_stats is not null) _updateMs += Stopwatch.GetElapsedTime(before).TotalMilliseconds - (_submitMs + _presentMs - submitBefore);
             _frames++;
             _stats?.End();
             if (_firstFrameMs < 0) _firstFrameMs = DesktopHost.SinceLaunchMs();
@@ -155,6 +163,8 @@ internal sealed class WindowSession
         var t1 = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         if (_stats is null) return;
+        _sceneMs += _renderer.SceneMs;
+        _uiMs += _renderer.UiMs;
         _submitMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         _presentMs += Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
     }
