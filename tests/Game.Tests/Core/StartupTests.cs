@@ -8,15 +8,7 @@ public sealed class StartupTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    private static void Register()
-    {
-        SceneManager.RegisterScene("Launch", () =>
-        {
-            new GameObject("Init").AddComponent<Init>();
-            new GameObject(Init.LocalizationRootName);
-        });
-        SceneManager.RegisterScene("MainScene", () => new GameObject("GameManager").AddComponent<GameManager>());
-    }
+    private static void Register() => GameContent.RegisterAll();
 
     [Fact]
     public void FirstStartPreparesRecordsReportsFirstOpenOnceAndOpensTheMainScene()
