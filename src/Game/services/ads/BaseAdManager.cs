@@ -29,8 +29,8 @@ public abstract class BaseAdManager
     /// <summary>The world whose main thread runs the callbacks.</summary>
     protected readonly Runtime world = Runtime.Current;
 
-    /// <summary>Videos shown and not yet closed (the game stays paused while one is on screen).</summary>
-    protected int videosOnScreen;
+    /// <summary>True from a show until the next close (the game stays paused meanwhile).</summary>
+    protected bool videoOnScreen;
 
     /// <summary>Reads the remote ad settings and initialises the network and the conditions.</summary>
     protected BaseAdManager()
@@ -39,8 +39,8 @@ public abstract class BaseAdManager
         init(adDelay, adCd, adMaxGames);
     }
 
-    /// <summary>Videos shown and not yet closed.</summary>
-    public int VideosOnScreen => videosOnScreen;
+    /// <summary>True from a show until the next close.</summary>
+    public bool VideoOnScreen => videoOnScreen;
 
     /// <summary>Stores the banner callback.</summary>
     public virtual void showBanner(string adId, Action<string> onBannerLoaded) => this.onBannerLoaded = onBannerLoaded;

@@ -106,7 +106,7 @@ public sealed class JrttAdManager : BaseAdManager
                 interstitialAdDisplayCondition.InterstitialDisplayed();
                 StatUtil.onEvent("2001", new Dictionary<string, string> { ["result"] = "1" });
             }
-            if (videosOnScreen > 0) videosOnScreen--;
+            videoOnScreen = false;
             Time.timeScale = 1f;
         });
     }
@@ -127,13 +127,13 @@ public sealed class JrttAdManager : BaseAdManager
                 StatUtil.onEvent("2001", new Dictionary<string, string> { ["result"] = "0" });
             }
             // a background reload failing must not start the game under a video still on screen
-            if (videosOnScreen == 0) Time.timeScale = 1f;
+            if (!videoOnScreen) Time.timeScale = 1f;
         });
     }
 
     private void Pause()
     {
-        videosOnScreen++;
+        videoOnScreen = true;
         Time.timeScale = 0f;
     }
 }
