@@ -1,5 +1,6 @@
 using SlapDuel.Ad;
 using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
 
 namespace SlapDuel.Tests.Services;
 
@@ -256,5 +257,40 @@ public sealed class AdManagerTests : IDisposable
         Assert.False(editor.showFullScreenVideo(FullId, () => false, screen.OnInterstitialClosed, null));
         Assert.Contains("[MarloAds] Interstitial ad display conditions not met.", _w.Log.Texts);
         Assert.Empty(editor.interstitialActions);
+    }
+
+    [Fact]
+    public void TheScenesPopupManagerShowsTheLoadingPopupAndTheNotices()
+    {
+        PlatformServices.ResetForTests();
+        PlatformServices.AdOverlay = _overlay;
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var manager = UiFactory.CreateStretched("Popups", canvas.transform).gameObject.AddComponent<UIPopupManager>();
+        var template = UiFactory.CreateStretched(AdManager.LoadAdsPopup, canvas.transform);
+        template.gameObject.SetActive(false);
+        var popup = (UILoadAds)template.gameObject.AddComponent(new UILoadAds());
+        popup.load = UiFactory.CreateImage("Bar", template, Color.white, new System.Numerics.Vector2(600, 40));
+        var notice = UiFactory.CreateStretched("NoticeMessage", canvas.transform);
+        notice.gameObject.SetActive(false);
+        ((UINoticeMessage)notice.gameObject.AddComponent(new UINoticeMessage())).text = UiFactory.CreateText("Text", notice, "", 40, new System.Numerics.Vector2(600, 80));
+        manager.prefabs.AddRange([template.gameObject, notice.gameObject]);
+        DeliverRemote("""{"adCd":100,"adDelay":0}""");
+        _w.Clock.Advance(InterstitialAdDisplayConditions.RewardedVideoDelaySeconds);
+
+        Ads.showFullScreenVideo(FullId, null);
+        var shown = manager.GetComponentInChildren<UILoadAds>()!;
+        _w.Host.StepSeconds(0.75f);
+        Assert.InRange(shown.load!.fillAmount, 0.4f, 0.6f);
+        _w.Host.StepSeconds(0.8f);
+        Assert.InRange(shown.load.fillAmount, 0.99f, 1f);
+        Assert.Single(_overlay.Shown);
+        CloseLastVideo();
+        Assert.True(_w.WaitUntil(() => Time.timeScale == 1f));
+        _w.Host.StepSeconds(0.6f);
+        Assert.True(shown.IsDestroyed, "the full bar closes the popup");
+
+        Assert.False(Ads.showRewardVideo("123456789", _ => { }));
+        var text = manager.GetComponentInChildren<UINoticeMessage>()!.text!.text;
+        Assert.Equal(Localization.Get("UI/VideoLoading"), text);
     }
 }

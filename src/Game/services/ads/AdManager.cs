@@ -92,7 +92,7 @@ public sealed class AdManager : Component
         {
             var key = PlatformServices.Reachability.IsReachable ? "UI/VideoLoading" : "UI/NetworkNotReachable";
             if (PlatformServices.Notices is { } notices) notices.ShowNoticeMessage(key);
-            else GameLog.Info(BaseAdManager.TAG, "notice not shown (no notices yet): " + key);
+            else GameLog.Info(BaseAdManager.TAG, "notice not shown, nothing shows notices: " + key);
             return false;
         }
         StatUtil.onEvent("VideoPlay01", LevelMap());
@@ -112,7 +112,7 @@ public sealed class AdManager : Component
         if (!adManager.canShowFullScreenVideo()) return;
         if (onClose is not null) owner ??= PendingAdCallback.OwnerOf(onClose);
         if (PlatformServices.Popups is { } popups) popups.ShowPopup(LoadAdsPopup);
-        else GameLog.Info(BaseAdManager.TAG, "popup not shown (no popups yet): " + LoadAdsPopup);
+        else GameLog.Info(BaseAdManager.TAG, "popup not shown, nothing shows popups: " + LoadAdsPopup);
         Scheduler.Delay(this, LoadAdsSeconds, () =>
         {
             void Wrapped(string id)

@@ -2,16 +2,18 @@ namespace SlapDuel;
 
 /// <summary>
 /// The desktop's stand-ins for what a phone offers below the game's services. Each is plugged in by the part that owns
-/// it (the window, the popup framework, the camera, the desktop host); an empty slot means the service is absent and
-/// its callers log and go on.
+/// it (the window, the camera, the desktop host; notices and popups go to the scene's popup manager); an empty slot
+/// means the service is absent and its callers log and go on.
 /// </summary>
 public static class PlatformServices
 {
-    /// <summary>Short notices (the popup framework).</summary>
-    public static INoticeSink? Notices { get; set; }
+    private static readonly PopupFrameworkUi Framework = new();
 
-    /// <summary>Popups by name (the popup framework).</summary>
-    public static IPopupOpener? Popups { get; set; }
+    /// <summary>Short notices (the scene's popup manager unless replaced).</summary>
+    public static INoticeSink? Notices { get; set; } = Framework;
+
+    /// <summary>Popups by name (the scene's popup manager unless replaced).</summary>
+    public static IPopupOpener? Popups { get; set; } = Framework;
 
     /// <summary>The full-screen ad overlay (the window); when empty, shown videos play unseen and close by themselves.</summary>
     public static IAdOverlay? AdOverlay { get; set; }
@@ -31,8 +33,8 @@ public static class PlatformServices
     /// <summary>Empties every slot (tests).</summary>
     internal static void ResetForTests()
     {
-        Notices = null;
-        Popups = null;
+        Notices = Framework;
+        Popups = Framework;
         AdOverlay = null;
         Clipboard = null;
         Vibration = null;
