@@ -78,6 +78,9 @@ public sealed class AdManagerTests : IDisposable
         Assert.Equal(0, _w.World.Prefs.GetInt(PrefKeys.InterstitialFirstAppLaunch, -1));
         Assert.Equal(InterstitialAdDisplayConditions.InterstitialAdConditionState.RewardedVideoWasPlayedRecently,
             Jrtt.interstitialAdDisplayCondition.GetCurrentState().State);
+        _w.Host.Runtime.Quit();
+        var written = File.ReadAllLines(Path.Combine(_w.DataFolder, LocalAdNetwork.EventFileName));
+        Assert.Contains(written, l => l.Contains("\"event\":\"gt_ad_request\"", StringComparison.Ordinal));
     }
 
     [Fact]

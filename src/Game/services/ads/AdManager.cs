@@ -61,6 +61,12 @@ public sealed class AdManager : Component
     }
 
     /// <inheritdoc />
+    protected override void OnApplicationQuit()
+    {
+        if (instance == this) QKAdSDK.FlushNetwork();
+    }
+
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -65,6 +65,14 @@ public sealed class QKAdSDK : QKAdSDKBase
         }
     }
 
+    /// <summary>Writes out what the network recorded (at quit); nothing when no network was made.</summary>
+    public static void FlushNetwork()
+    {
+        LocalAdNetwork? network;
+        lock (Gate) network = _network;
+        network?.Flush(TimeSpan.FromSeconds(2));
+    }
+
     /// <summary>Retries left for rewarded loads, read under the lock.</summary>
     public static int RewardRetriesLeft
     {

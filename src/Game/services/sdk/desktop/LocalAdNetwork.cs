@@ -76,6 +76,14 @@ public sealed class LocalAdNetwork : IDisposable
         get { lock (_events) return _events.ToArray(); }
     }
 
+    /// <summary>Waits until the events reported so far are in the event file.</summary>
+    public void Flush(TimeSpan timeout)
+    {
+        JsonLinesFile? file;
+        lock (_events) file = _eventFile;
+        file?.Flush(timeout);
+    }
+
     /// <summary>Stops the thread and closes the event file.</summary>
     public void Dispose()
     {
