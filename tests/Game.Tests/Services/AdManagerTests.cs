@@ -45,6 +45,7 @@ public sealed class AdManagerTests : IDisposable
 
     private void DeliverRemote(string json)
     {
+        Directory.CreateDirectory(_w.DataFolder);
         var file = Path.Combine(_w.DataFolder, "remote.json");
         File.WriteAllText(file, json);
         GameSettings.RemoteConfigFile = file;
