@@ -1,8 +1,11 @@
 namespace SlapDuel;
 
-/// <summary>The events sent so far, kept in memory (tests read it).</summary>
+/// <summary>The events sent so far, kept in memory (tests read it); a long run keeps the most recent ones.</summary>
 public sealed class AnalyticsRecord
 {
+    /// <summary>Events kept at most; the oldest go first.</summary>
+    public const int Capacity = 10_000;
+
     private readonly List<(string Id, Dictionary<string, string> Params)> _events = new();
 
     /// <summary>A snapshot of the events in order, each with a copy of its parameters.</summary>
@@ -44,13 +47,21 @@ public sealed class AnalyticsRecord
 
     internal void AddNotice(string notice)
     {
-        lock (_events) _notices.Add(notice);
+        lock (_events)
+        {
+            if (_notices.Count >= Capacity) _notices.RemoveRange(0, Capacity / 10);
+            _notices.Add(notice);
+        }
     }
 
     internal void Add(string id, IReadOnlyDictionary<string, string> map)
     {
         var copy = new Dictionary<string, string>(map);
-        lock (_events) _events.Add((id, copy));
+        lock (_events)
+        {
+            if (_events.Count >= Capacity) _events.RemoveRange(0, Capacity / 10);
+            _events.Add((id, copy));
+        }
     }
 
     /// <summary>Forgets every event.</summary>
