@@ -29,13 +29,15 @@ public static class Assets
         return File.ReadAllText(path);
     }
 
+    private static readonly string[] Markers = ["Config", "Localization", "Fonts", "Audio"];
+
     private static string Locate()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "Config")) || Directory.Exists(Path.Combine(candidate, "Localization")))
-                return candidate;
+            foreach (var marker in Markers)
+                if (Directory.Exists(Path.Combine(candidate, marker))) return candidate;
         }
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }

@@ -1,0 +1,147 @@
+using System.Numerics;
+using System.Text;
+
+namespace SlapDuel.Engine;
+
+/// <summary>
+/// Input for one frame, fed by a backend or a test: finger down/up events become touches with phases (a press and
+/// release between two frames still gives a Began frame and an Ended frame), key edges, typed text and the wheel.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxFingers = 10;
+    private readonly Finger[] _fingers = new Finger[MaxFingers];
+    private readonly List<Touch> _touches = new(MaxFingers);
+    private readonly bool[] _keyHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keyHeldBefore = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keyUp = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keyNow = new bool[Enum.GetValues<Key>().Length];
+    private readonly Queue<Key> _pressedKeys = new();
+    private readonly StringBuilder _typedPending = new();
+    private float _wheelPending;
+
+    /// <summary>Creates an empty input state.</summary>
+    public InputState()
+    {
+        for (var i = 0; i < MaxFingers; i++) _fingers[i] = new Finger();
+    }
+
+    /// <summary>Touches of this frame.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Characters typed this frame.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Wheel movement this frame (positive: away from the user).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Where the pointer (mouse) is, in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    // ---- feeding (backend or test) ----
+
+    /// <summary>A finger touched down at a point.</summary>
+    public void FingerDown(int finger, Vector2 at) => _fingers[finger].Events.Enqueue((true, at));
+
+    /// <summary>A held finger moved.</summary>
+    public void FingerMove(int finger, Vector2 at)
+    {
+        _fingers[finger].PendingMove = at;
+        if (finger == 0) PointerPosition = at;
+    }
+
+    /// <summary>A finger lifted at a point.</summary>
+    public void FingerUp(int finger, Vector2 at) => _fingers[finger].Events.Enqueue((false, at));
+
+    /// <summary>A key is held (true) or released (false) at this moment.</summary>
+    public void SetKey(Key key, bool held) => _keyHeld[(int)key] = held;
+
+    /// <summary>A key was pressed and released between frames; it reads as down for one frame.</summary>
+    public void PressKey(Key key) => _pressedKeys.Enqueue(key);
+
+    /// <summary>Characters typed since the last frame.</summary>
+    public void Type(string text) => _typedPending.Append(text);
+
+    /// <summary>Wheel movement since the last frame.</summary>
+    public void Scroll(float amount) => _wheelPending += amount;
+
+    /// <summary>The pointer moved (no button needed).</summary>
+    public void MovePointer(Vector2 at) => PointerPosition = at;
+
+    // ---- per frame ----
+
+    internal void BeginFrame()
+    {
+        _touches.Clear();
+        for (var i = 0; i < MaxFingers; i++)
+        {
+            var f = _fingers[i];
+            if (f.Down && f.EndedLastFrame) f.Down = false;
+            f.EndedLastFrame = false;
+            if (f.Events.Count > 0)
+            {
+                var (down, at) = f.Events.Dequeue();
+                if (down && !f.Down)
+                {
+                    f.Down = true;
+                    f.Position = at;
+                    f.PendingMove = null;
+                    _touches.Add(new Touch(i, at, TouchPhase.Began));
+                    continue;
+                }
+                if (!down && f.Down)
+                {
+                    f.Position = at;
+                    f.EndedLastFrame = true;
+                    f.PendingMove = null;
+                    _touches.Add(new Touch(i, at, TouchPhase.Ended));
+                    continue;
+                }
+            }
+            if (!f.Down) continue;
+            if (f.PendingMove is { } move && move != f.Position)
+            {
+                f.Position = move;
+                f.PendingMove = null;
+                _touches.Add(new Touch(i, move, TouchPhase.Moved));
+            }
+            else _touches.Add(new Touch(i, f.Position, TouchPhase.Stationary));
+        }
+        if (_touches.Count > 0 && _touches[0].fingerId == 0) PointerPosition = _touches[0].position;
+
+        var extra = _pressedKeys.Count > 0 ? new HashSet<Key>(_pressedKeys) : null;
+        _pressedKeys.Clear();
+        for (var k = 0; k < _keyHeld.Length; k++)
+        {
+            var pressed = extra?.Contains((Key)k) ?? false;
+            var held = _keyHeld[k];
+            _keyDown[k] = (held || pressed) && !_keyHeldBefore[k];
+            _keyUp[k] = !held && _keyHeldBefore[k];
+            _keyNow[k] = held || pressed;
+            _keyHeldBefore[k] = held;
+        }
+        TypedText = _typedPending.Length == 0 ? "" : _typedPending.ToString();
+        _typedPending.Clear();
+        Wheel = _wheelPending;
+        _wheelPending = 0f;
+    }
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => _keyNow[(int)key];
+
+    /// <summary>True in the frame the key came up.</summary>
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    private sealed class Finger
+    {
+        public readonly Queue<(bool Down, Vector2 At)> Events = new();
+        public bool Down;
+        public bool EndedLastFrame;
+        public Vector2 Position;
+        public Vector2? PendingMove;
+    }
+}

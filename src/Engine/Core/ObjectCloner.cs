@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Reflection;
+
+namespace SlapDuel.Engine;
+
+/// <summary>
+/// Copies an object with its components and children. Fields that point at objects or components inside the copied
+/// hierarchy are redirected to their copies (also inside arrays and lists); other references are shared, value types copied.
+/// </summary>
+internal static class ObjectCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static GameObject Clone(GameObject template, Transform? parent) => Clone(template, parent, out _);
+
+    public static GameObject Clone(GameObject template, Transform? parent, out Dictionary<object, object> map)
+    {
+        if (template.IsDestroyed) throw new InvalidOperationException("cannot copy destroyed object " + template.name);
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Source, Component Copy)>();
+        var copy = CopyTree(template, parent, map, pairs);
+        foreach (var (source, c) in pairs) Remap(c, map);
+        foreach (var (source, c) in pairs) c.OnCloned(source);
+        if (copy.activeInHierarchy) Runtime.Current.Lifecycle.Activate(copy);
+        return copy;
+    }
+
+    private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var go = new GameObject(src.name, parent);
+        map[src] = go;
+        map[src.transform] = go.transform;
+        go.tag = src.tag;
+        go.layer = src.layer;
+        go.transform.localPosition = src.transform.localPosition;
+        go.transform.localRotation = src.transform.localRotation;
+        go.transform.localScale = src.transform.localScale;
+        // built inactive so nothing wakes before every reference is redirected
+        go.SetActiveSilently(false);
+        go.CopyExtraTransformState(src.transform);
+        foreach (var c in src.ComponentList)
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            var dup = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            dup.IsDestroyed = false;
+            dup.Flags = ComponentFlags.None;
+            dup.UpdateSlot = -1;
+            dup.LateSlot = -1;
+            go.AttachCloned(dup);
+            map[c] = dup;
+            pairs.Add((c, dup));
+        }
+        foreach (var child in src.transform.Children)
+            if (!child.IsDestroyed) CopyTree(child.gameObject, go.transform, map, pairs);
+        go.SetActiveSilently(src.activeSelf);
+        return go;
+    }
+
+    private static void Remap(Component c, Dictionary<object, object> map)
+    {
+        foreach (var f in Fields(c.GetType()))
+        {
+            var value = f.GetValue(c);
+            if (value is null) continue;
+            if (value is EngineObject eo)
+            {
+                if (map.TryGetValue(eo, out var mapped)) f.SetValue(c, mapped);
+                continue;
+            }
+            switch (value)
+            {
+                case Array arr:
+                {
+                    var copyArr = (Array)arr.Clone();
+                    if (IsEngineElement(arr.GetType().GetElementType()))
+                        for (var i = 0; i < copyArr.Length; i++)
+                            if (copyArr.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copyArr.SetValue(m, i);
+                    f.SetValue(c, copyArr);
+                    break;
+                }
+                case IList list when IsGeneric(value, typeof(List<>)):
+                {
+                    // lists are per instance: a copy never shares the template's list
+                    var copyList = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (var e in list) copyList.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
+                    f.SetValue(c, copyList);
+                    break;
+                }
+                case IDictionary dict when IsGeneric(value, typeof(Dictionary<,>)):
+                {
+                    var copyDict = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    foreach (DictionaryEntry e in dict) copyDict[e.Key] = e.Value;
+                    f.SetValue(c, copyDict);
+                    break;
+                }
+                case { } when IsGameEvent(value.GetType()):
+                    // listeners belong to the instance that added them
+                    f.SetValue(c, Activator.CreateInstance(value.GetType()));
+                    break;
+                case ICloneable cloneable:
+                    f.SetValue(c, cloneable.Clone());
+                    break;
+            }
+        }
+    }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    private static bool IsGameEvent(Type t) =>
+        t == typeof(GameEvent) || (t.IsGenericType && (t.GetGenericTypeDefinition() == typeof(GameEvent<>) || t.GetGenericTypeDefinition() == typeof(GameEvent<,>)));
+
+    private static bool IsEngineElement(Type? t) => t is not null && typeof(EngineObject).IsAssignableFrom(t);
+
+    private static FieldInfo[] Fields(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(f.FieldType)) list.Add(f);
+            }
+            var arr = list.ToArray();
+            FieldCache[type] = arr;
+            return arr;
+        }
+    }
+}

@@ -1,0 +1,388 @@
+using SlapDuel.Engine.Tweening;
+using System.Collections.Concurrent;
+
+namespace SlapDuel.Engine;
+
+/// <summary>
+/// One running engine world: objects, scenes, time, routines, tweens, frame systems, input, preferences and random.
+/// Hosts (headless or windowed) create it and drive <see cref="Frame"/>; the static facades read <see cref="Current"/>.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? _current;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, float Due)> _delayedDestroys = new();
+    private readonly ConcurrentQueue<Action> _mainThreadQueue = new();
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
+    private readonly List<GameObject> _rootScratch = new();
+
+    internal readonly Lifecycle Lifecycle;
+    internal readonly RoutineRunner Routines;
+
+    /// <summary>Creates a world and makes it the current one.</summary>
+    public Runtime(IPreferencesStore? prefs = null, int seed = 1)
+    {
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner();
+        Scenes = new SceneRunner(this);
+        Input = new InputState();
+        Prefs = prefs ?? new MemoryPreferencesStore();
+        Random = new GameRandom(seed);
+        Phrases = new LocalizationTables();
+        MainThreadId = Environment.CurrentManagedThreadId;
+        _current = this;
+    }
+
+    /// <summary>The world the static facades talk to; a default one is made on first use.</summary>
+    public static Runtime Current
+    {
+        get => _current ??= new Runtime();
+        set => _current = value;
+    }
+
+    /// <summary>True once some world exists.</summary>
+    public static bool HasCurrent => _current is not null;
+
+    /// <summary>Managed id of the thread that runs frames.</summary>
+    public int MainThreadId { get; private set; }
+
+    /// <summary>Frame time in scaled seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Frame time in real seconds.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scale of game time; 0 stops scaled time.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Scaled seconds since start.</summary>
+    public double TimeSinceStart { get; private set; }
+
+    /// <summary>Real seconds since start.</summary>
+    public double UnscaledTimeSinceStart { get; private set; }
+
+    /// <summary>Frames begun since start.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>The tween runner.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Scene registry and loads.</summary>
+    internal SceneRunner Scenes { get; }
+
+    /// <summary>Touches, keys and typed text for this frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The preferences store.</summary>
+    public IPreferencesStore Prefs { get; set; }
+
+    /// <summary>The one seeded random source.</summary>
+    public GameRandom Random { get; set; }
+
+    /// <summary>Phrase tables.</summary>
+    public LocalizationTables Phrases { get; }
+
+    /// <summary>Called at the end of every frame (the windowed host draws here).</summary>
+    public Action? RenderHook { get; set; }
+
+    /// <summary>Window or virtual screen size in pixels.</summary>
+    public int ScreenWidth { get; set; } = 540;
+
+    /// <summary>Window or virtual screen size in pixels.</summary>
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>Answers whether a screen point is over an interactive UI element (installed by the UI system).</summary>
+    public Func<System.Numerics.Vector2, bool>? PointerOverUi { get; set; }
+
+    /// <summary>Set when the application has been asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    // ---- frame loop ----
+
+    /// <summary>Runs one frame: input, queued main-thread work, starts, updates, routines, tweens, systems, late updates, destroys, scene switch, render.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        _current = this;
+        MainThreadId = Environment.CurrentManagedThreadId;
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * TimeScale;
+        UnscaledTimeSinceStart += unscaledDelta;
+        TimeSinceStart += DeltaTime;
+        FrameCount++;
+
+        Input.BeginFrame();
+        DrainMainThreadQueue();
+        StepSystems(int.MinValue, 0);
+        Lifecycle.RunStarts();
+        Lifecycle.UpdateList.Run();
+        Routines.Step();
+        Tweens.Step(DeltaTime, UnscaledDeltaTime);
+        StepSystems(0, int.MaxValue);
+        Lifecycle.LateList.Run();
+        RunDelayedDestroys();
+        FlushDestroyQueue();
+        Scenes.Switch();
+        try
+        {
+            RenderHook?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error("render threw: " + e);
+        }
+    }
+
+    private void StepSystems(int fromOrder, int toOrder)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var sys = _systems[i];
+            if (sys.Order < fromOrder || sys.Order >= toOrder) continue;
+            try
+            {
+                sys.Step(this);
+            }
+            catch (Exception e)
+            {
+                Log.Error(sys.GetType().Name + " threw: " + e);
+            }
+        }
+    }
+
+    private void DrainMainThreadQueue()
+    {
+        // only what was queued before this frame began; actions queued while draining wait for the next frame
+        var n = _mainThreadQueue.Count;
+        for (var i = 0; i < n && _mainThreadQueue.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error("main-thread action threw: " + e);
+            }
+        }
+    }
+
+    /// <summary>Queues work from any thread to run during the next frame.</summary>
+    public void Enqueue(Action action) => _mainThreadQueue.Enqueue(action);
+
+    /// <summary>Sends the pause or resume call to every live component.</summary>
+    public void Pause(bool paused) => Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+
+    /// <summary>Sends the quit call to every live component, then destroys every object.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
+        foreach (var root in _roots.ToArray()) Destroy(root, 0f);
+        FlushDestroyQueue();
+    }
+
+    private void Broadcast(Action<Component> call, string phase)
+    {
+        var all = new List<Component>();
+        foreach (var root in _roots.ToArray()) root.GetComponentsInChildren(true, all);
+        foreach (var c in all)
+            if (!c.IsDestroyed && c is not Transform) SafeCall(c, call, phase);
+    }
+
+    // ---- systems ----
+
+    /// <summary>The frame system of a type, created and added in order on first use.</summary>
+    public T System<T>() where T : class, IFrameSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        _systemsByType[typeof(T)] = made;
+        _systems.Add(made);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return made;
+    }
+
+    /// <summary>The frame system of a type if one exists.</summary>
+    public T? FindSystem<T>() where T : class, IFrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // ---- objects ----
+
+    internal void Register(GameObject go) => go.SceneName = Scenes.BuildingScene ?? Scenes.ActiveScene;
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go)) _roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal int RootIndex(GameObject go) => _roots.IndexOf(go);
+
+    /// <summary>A copy of the root objects, for searches that may create or destroy objects.</summary>
+    internal List<GameObject> RootSnapshot()
+    {
+        _rootScratch.Clear();
+        _rootScratch.AddRange(_roots);
+        return _rootScratch;
+    }
+
+    /// <summary>The root objects, in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal GameObject? FindByName(string name)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            var found = FindIn(root, o => o.name == name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            var found = FindIn(root, o => o.tag == tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in _roots.ToArray()) CollectIn(root, o => o.tag == tag, list);
+        return list.ToArray();
+    }
+
+    private static GameObject? FindIn(GameObject o, Func<GameObject, bool> match)
+    {
+        if (o.IsDestroyed || !o.activeSelf) return null;
+        if (match(o)) return o;
+        foreach (var c in o.transform.Children)
+        {
+            var found = FindIn(c.gameObject, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectIn(GameObject o, Func<GameObject, bool> match, List<GameObject> into)
+    {
+        if (o.IsDestroyed || !o.activeSelf) return;
+        if (match(o)) into.Add(o);
+        foreach (var c in o.transform.Children) CollectIn(c.gameObject, match, into);
+    }
+
+    // ---- destroy ----
+
+    internal void Destroy(EngineObject o, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((o, (float)TimeSinceStart + delay));
+            return;
+        }
+        if (o.IsDestroyed) return;
+        if (o is Transform t) o = t.gameObject;
+        MarkDestroyed(o);
+        _destroyQueue.Add(o);
+    }
+
+    private static void MarkDestroyed(EngineObject o)
+    {
+        o.IsDestroyed = true;
+        if (o is not GameObject go) return;
+        foreach (var c in go.ComponentList) c.IsDestroyed = true;
+        foreach (var child in go.transform.Children) MarkDestroyed(child.gameObject);
+    }
+
+    private void RunDelayedDestroys()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayedDestroys[i];
+            if (TimeSinceStart + 1e-6 < due) continue;
+            _delayedDestroys.RemoveAt(i);
+            if (!target.IsDestroyed) Destroy(target, 0f);
+        }
+    }
+
+    internal void FlushDestroyQueue()
+    {
+        // destroy calls may destroy more; keep going until the queue is empty
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject go:
+                    if (go.transform.parent is { } p) p.RemoveChildInternal(go.transform);
+                    else _roots.Remove(go);
+                    FinishObject(go);
+                    break;
+                case Component c:
+                    Lifecycle.Finish(c);
+                    if (!c.gameObject.IsDestroyed) c.gameObject.RemoveComponent(c);
+                    break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    private void FinishObject(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is not Transform) Lifecycle.Finish(list[i]);
+        Tweens.KillTargetsOf(go);
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) FinishObject(children[i].gameObject);
+    }
+
+    /// <summary>Destroys every object not kept across loads, at once (a scene switch).</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.Persistent && !root.IsDestroyed) Destroy(root, 0f);
+        FlushDestroyQueue();
+    }
+
+    // ---- faults ----
+
+    /// <summary>Calls one lifecycle method; an exception is logged with the component's type and object and the frame goes on.</summary>
+    internal static void SafeCall(Component c, Action<Component> call, string phase)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            ReportException(e, c, phase);
+        }
+    }
+
+    internal static void ReportException(Exception e, Component c, string phase)
+    {
+        Log.Error("exception in " + c.GetType().Name + "." + phase + " on '" + SafeName(c) + "': " + e);
+    }
+
+    private static string SafeName(Component c)
+    {
+        try
+        {
+            return c.gameObject.name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using SlapDuel.Engine;
+
+namespace SlapDuel;
+
+/// <summary>Registers the game's scenes and resources with the engine; hosts call it once before the first scene.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the game starts in: only the start-up component.</summary>
+    public const string LaunchScene = "Launch";
+
+    /// <summary>The main menu scene, which holds the game manager.</summary>
+    public const string MainScene = "MainScene";
+
+    /// <summary>Extra objects a host adds to the main scene (the desktop title screen until the menu exists).</summary>
+    public static Action? MainSceneDecorations { get; set; }
+
+    /// <summary>Registers every scene and resource the game names.</summary>
+    public static void RegisterAll()
+    {
+        SceneManager.RegisterScene(LaunchScene, BuildLaunch);
+        SceneManager.RegisterScene(MainScene, BuildMain);
+    }
+
+    private static void BuildLaunch()
+    {
+        new GameObject("Init").AddComponent<Init>();
+        new GameObject(Init.LocalizationRootName);
+    }
+
+    private static void BuildMain()
+    {
+        new GameObject("GameManager").AddComponent<GameManager>();
+        MainSceneDecorations?.Invoke();
+    }
+}

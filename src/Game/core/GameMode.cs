@@ -1,0 +1,9 @@
+namespace SlapDuel;
+
+/// <summary>The three ways a duel is played.</summary>
+public enum GameMode
+{
+    Level = 0,
+    PVP = 1,
+    LocalPVP = 2,
+}

@@ -1,0 +1,8 @@
+namespace SlapDuel;
+
+/// <summary>The player's gold.</summary>
+public sealed class PropertyData
+{
+    /// <summary>Gold balance, 0 at first start.</summary>
+    public int gold;
+}

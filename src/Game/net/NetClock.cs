@@ -1,0 +1,24 @@
+namespace SlapDuel.Net;
+
+/// <summary>The network client's wrapping millisecond counter; tests swap the source for a manual one.</summary>
+public static class NetClock
+{
+    private static readonly Func<int> SystemTicks = () => Environment.TickCount;
+
+    /// <summary>Where ticks come from; the system's millisecond counter by default.</summary>
+    public static Func<int> Source { get; set; } = SystemTicks;
+
+    /// <summary>The current tick in milliseconds.</summary>
+    public static int Now => Source();
+
+    /// <summary>Puts the system counter back as the source.</summary>
+    public static void UseSystemTicks() => Source = SystemTicks;
+
+    /// <summary>Milliseconds between two ticks, as the absolute value of their wrapped difference.</summary>
+    public static int Elapsed(int from, int to)
+    {
+        // the counter wraps every 49.7 days: subtract in 32 bits so a wrap still gives the short duration
+        var d = unchecked(to - from);
+        return d == int.MinValue ? int.MaxValue : Math.Abs(d);
+    }
+}

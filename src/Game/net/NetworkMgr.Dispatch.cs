@@ -1,0 +1,146 @@
+using System.Globalization;
+using SlapDuel.Engine;
+
+namespace SlapDuel.Net;
+
+public partial class NetworkMgr
+{
+    // guards req and protoProcess: requests are sent from the network thread too (heartbeats, connect callbacks)
+    private static readonly object ReqGate = new();
+    private static readonly List<NetDataPacket> mNetDataPackets = new();
+    private static readonly Dictionary<string, List<DelegateNetMsgMethod>> protoListener = new();
+    private static readonly Dictionary<int, DelegateNetMsgMethod> protoProcess = new();
+    private static readonly List<CheckPushProcess> checkPushProcesseList = new();
+    private static int req = 1;
+
+    /// <summary>Appends a handler for a protocol id; the same handler added twice is called twice.</summary>
+    public static void RegisterProto(string id, DelegateNetMsgMethod? method)
+    {
+        if (method == null) return;
+        if (!protoListener.TryGetValue(id, out var list))
+        {
+            list = new List<DelegateNetMsgMethod>();
+            protoListener[id] = list;
+        }
+        list.Add(method);
+    }
+
+    /// <summary>Removes the first registration of a handler for a protocol id.</summary>
+    public static void RemoveProto(string id, DelegateNetMsgMethod? method)
+    {
+        if (method != null && protoListener.TryGetValue(id, out var list)) list.Remove(method);
+    }
+
+    /// <summary>Calls every handler of a protocol id in registration order.</summary>
+    public static void HandleProto(string id, short ret_code, ProtocolResponse response)
+    {
+        if (!protoListener.TryGetValue(id, out var list) || list.Count == 0) return;
+        // a handler may register or remove handlers while we call
+        foreach (var handler in list.ToArray()) handler(ret_code, response);
+    }
+
+    /// <summary>Calls back after the seconds unless a message with the id arrives first; an existing check for the id is replaced.</summary>
+    public static void AddCheckPushProcess(string id, float seconds, Action? callback)
+    {
+        foreach (var check in checkPushProcesseList)
+        {
+            if (check.id != id) continue;
+            check.time = seconds;
+            check.callback = callback;
+            return;
+        }
+        checkPushProcesseList.Add(new CheckPushProcess { id = id, time = seconds, callback = callback });
+    }
+
+    /// <summary>Pending push checks.</summary>
+    public static int PendingPushChecks => checkPushProcesseList.Count;
+
+    /// <summary>Requests still waiting for their answer.</summary>
+    public static int PendingAnswers
+    {
+        get { lock (ReqGate) return protoProcess.Count; }
+    }
+
+    /// <summary>Forgets handlers, answer callbacks, push checks and the request counter (a fresh run).</summary>
+    internal static void ResetProcessState()
+    {
+        lock (ReqGate)
+        {
+            req = 1;
+            protoProcess.Clear();
+        }
+        protoListener.Clear();
+        checkPushProcesseList.Clear();
+        mNetDataPackets.Clear();
+    }
+
+    /// <summary>One frame of dispatch: push checks, then every packet received since the last frame.</summary>
+    internal void DispatchFrame(float deltaSeconds)
+    {
+        RunPushChecks(deltaSeconds);
+        lock (mListReceiveNetDataPacket)
+        {
+            if (mListReceiveNetDataPacket.Count == 0) return;
+            mNetDataPackets.AddRange(mListReceiveNetDataPacket);
+            mListReceiveNetDataPacket.Clear();
+        }
+        foreach (var packet in mNetDataPackets)
+        {
+            try
+            {
+                Dispatch(packet);
+            }
+            catch (Exception e)
+            {
+                Log.Error("NetworkMgr dispatch failed: " + e.Message);
+            }
+        }
+        mNetDataPackets.Clear();
+    }
+
+    private static void RunPushChecks(float deltaSeconds)
+    {
+        for (var i = checkPushProcesseList.Count - 1; i >= 0; i--)
+        {
+            if (i >= checkPushProcesseList.Count) continue;
+            var check = checkPushProcesseList[i];
+            check.time -= deltaSeconds;
+            if (check.time > 0f) continue;
+            // removed before the call, so the callback may arm the same check again
+            checkPushProcesseList.RemoveAt(i);
+            try
+            {
+                check.callback?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.Error("NetworkMgr push check callback failed: " + e);
+            }
+        }
+    }
+
+    private static void Dispatch(NetDataPacket packet)
+    {
+        var text = CBytesBufferConverter.readstring(packet.BodyBuffer, packet.Size);
+        var envelope = ProtocolJson.ReadEnvelope(text) ?? throw new FormatException("empty envelope");
+        Log.Info(" Receive :" + text);
+        if (envelope.ret_code != 0) return;
+        var id = envelope.protocol_id;
+        if (!ProtoDefine.ResponseProtoDic.TryGetValue(id, out var type))
+            throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, "protocol<{0}> is not in ResponseProtoDic", id));
+        if (ProtocolJson.Read(envelope.body, type) is not ProtocolResponse response) return;
+        for (var i = 0; i < checkPushProcesseList.Count; i++)
+        {
+            if (checkPushProcesseList[i].id != id) continue;
+            checkPushProcesseList.RemoveAt(i);
+            break;
+        }
+        HandleProto(id, envelope.ret_code, response);
+        DelegateNetMsgMethod? answer;
+        lock (ReqGate)
+        {
+            if (!protoProcess.Remove(envelope.cor_code, out answer)) answer = null;
+        }
+        answer?.Invoke(envelope.ret_code, response);
+    }
+}

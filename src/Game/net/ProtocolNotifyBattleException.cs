@@ -1,0 +1,6 @@
+namespace SlapDuel.Net;
+
+/// <summary>Push: the battle ended abnormally; no fields.</summary>
+public class ProtocolNotifyBattleException : ProtocolResponse
+{
+}

@@ -1,0 +1,6 @@
+namespace SlapDuel.Net;
+
+/// <summary>Heartbeat request; no fields.</summary>
+public class ProtocolRequestHeartBeat : ProtocolRequest
+{
+}

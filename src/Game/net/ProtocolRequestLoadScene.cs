@@ -1,0 +1,6 @@
+namespace SlapDuel.Net;
+
+/// <summary>Tells the server the battle scene has loaded; no fields.</summary>
+public class ProtocolRequestLoadScene : ProtocolRequest
+{
+}

@@ -1,0 +1,6 @@
+namespace SlapDuel.Net;
+
+/// <summary>Answer to a slap; no fields.</summary>
+public class ProtocolResponseAttack : ProtocolResponse
+{
+}

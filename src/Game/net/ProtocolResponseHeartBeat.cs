@@ -1,0 +1,6 @@
+namespace SlapDuel.Net;
+
+/// <summary>Answer to a heartbeat; no fields.</summary>
+public class ProtocolResponseHeartBeat : ProtocolResponse
+{
+}

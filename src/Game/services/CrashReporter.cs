@@ -1,0 +1,58 @@
+using System.Text;
+using SlapDuel.Engine;
+
+namespace SlapDuel;
+
+/// <summary>Writes a report file for an exception nothing caught.</summary>
+public static class CrashReporter
+{
+    private static bool _handlerInstalled;
+
+    /// <summary>The application id reports carry.</summary>
+    public static string AppId { get; private set; } = "";
+
+    /// <summary>When true reports are also written to the log.</summary>
+    public static bool DebugMode { get; private set; }
+
+    /// <summary>Switches the reporter's own diagnostics.</summary>
+    public static void SetDebugMode(bool on) => DebugMode = on;
+
+    /// <summary>Starts the reporter with the application id.</summary>
+    public static void Init(string appId) => AppId = appId;
+
+    /// <summary>Installs the handler for exceptions nothing caught (once per process).</summary>
+    public static void EnableUncaughtExceptionHandler()
+    {
+        if (_handlerInstalled) return;
+        _handlerInstalled = true;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Write(e.ExceptionObject as Exception);
+    }
+
+    /// <summary>Writes one report; returns its path, or null when it could not be written.</summary>
+    public static string? Write(Exception? e)
+    {
+        try
+        {
+            Directory.CreateDirectory(GameSettings.CrashReportFolder);
+            var path = Path.Combine(GameSettings.CrashReportFolder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff") + ".txt");
+            var text = new StringBuilder()
+                .AppendLine("app: " + AppId)
+                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O"))
+                .AppendLine("runtime: " + Environment.Version)
+                .AppendLine()
+                .AppendLine(e?.ToString() ?? "unknown error")
+                .ToString();
+            File.WriteAllText(path, text);
+            if (DebugMode) Log.Error("crash report written: " + path);
+            return path;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

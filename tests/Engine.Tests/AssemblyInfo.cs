@@ -1,0 +1,2 @@
+// the engine's world, log and resources are process-wide: tests take turns
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

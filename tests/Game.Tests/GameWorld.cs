@@ -1,0 +1,48 @@
+using SlapDuel.Engine;
+
+namespace SlapDuel.Tests;
+
+/// <summary>A fresh headless run of the game: a new world, an in-memory store, the real tables, new managers.</summary>
+public sealed class GameWorld : IDisposable
+{
+    public GameWorld(int seed = 1, IPreferencesStore? prefs = null)
+    {
+        Host = new HeadlessHost(seed, prefs: prefs);
+        PlayerManager.ResetForTests();
+        GoldManager.ResetForTests();
+        ChapterManager.ResetForTests();
+        SkinManager.ResetForTests();
+        CharacterActionManager.ResetForTests();
+        StatUtil.Record.Clear();
+        GameSettings.KeepLogOn = true;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public IPreferencesStore Prefs => Host.Prefs;
+
+    public MemoryLogSink Log => Host.LogSink;
+
+    public static ConfigManager Config => ConfigManager.Instance();
+
+    /// <summary>Runs the first-start step the start-up component runs.</summary>
+    public GameWorld WithSave()
+    {
+        ArchivesManager.initRes();
+        return this;
+    }
+
+    /// <summary>Rewrites the player record.</summary>
+    public void EditPlayer(Action<PlayerData> change)
+    {
+        var envelope = ArchivesManager.getArchivesData<PlayerData>()!;
+        change(envelope.data!);
+        ArchivesManager.save(envelope);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameSettings.KeepLogOn = false;
+    }
+}

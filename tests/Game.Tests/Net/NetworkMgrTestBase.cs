@@ -1,0 +1,62 @@
+using SlapDuel.Engine;
+using SlapDuel.Net;
+
+namespace SlapDuel.Tests.Net;
+
+/// <summary>A headless run with one network manager ticking every few milliseconds, and a loopback peer.</summary>
+public abstract class NetworkMgrTestBase : NetTestBase
+{
+    protected NetworkMgrTestBase()
+    {
+        NetworkMgr.ResetProcessState();
+        PvpOnlineManager.ResetInstance();
+        Host = new HeadlessHost();
+        Mgr = NewManager(Peer.Port);
+        Host.Step();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected NetworkMgr Mgr { get; }
+
+    internal LoopbackPeer Peer { get; } = new();
+
+    /// <summary>Every line logged while the run lasts.</summary>
+    protected MemoryLogSink Logs => Host.LogSink;
+
+    protected string HostPort => Mgr.Host + ":" + Mgr.Port;
+
+    protected static NetworkMgr NewManager(int port)
+    {
+        var manager = new GameObject("NetworkMgr").AddComponent<NetworkMgr>();
+        manager.Port = port;
+        manager.TickRate = 2;
+        return manager;
+    }
+
+    /// <summary>Steps frames, in real time, until the condition holds; false when 3 s pass first.</summary>
+    protected bool Pump(Func<bool> condition, int timeoutMs = 3000) => Eventually(() =>
+    {
+        Host.Step();
+        return condition();
+    }, timeoutMs);
+
+    /// <summary>Connects and waits until the manager reports the stream open; the server end of it.</summary>
+    internal WireClient ConnectOpen(List<bool>? results = null)
+    {
+        var heard = results ?? new List<bool>();
+        Mgr.Connect(ok => { lock (heard) heard.Add(ok); });
+        var peer = Peer.Accept();
+        Assert.True(Eventually(() => Mgr.CheckNetConnected(Mgr.Host, Mgr.Port)), "never opened");
+        return peer;
+    }
+
+    public override void Dispose()
+    {
+        Host.Dispose();
+        Peer.Dispose();
+        NetworkMgr.ResetProcessState();
+        PvpOnlineManager.ResetInstance();
+        base.Dispose();
+    }
+}
