@@ -19,6 +19,8 @@ internal sealed class SlapDuelEntry : IGameEntry
     public void Register(HostContext context)
     {
         GameSettings.CrashReportFolder = context.LogFolder;
+        GameSettings.DataFolder = context.DataFolder;
+        PlatformServices.UrlOpener = new DesktopUrlOpener();
         // the title screen stands in on the main scene until the menu is built
         GameContent.MainSceneDecorations ??= TitleScreen.Build;
         GameContent.RegisterAll();

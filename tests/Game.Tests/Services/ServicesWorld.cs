@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
 using SlapDuel.Engine;
-using SlapDuel.QKAdNS;
 
 namespace SlapDuel.Tests.Services;
 
@@ -17,12 +16,8 @@ public sealed class ServicesWorld : IDisposable
     public ServicesWorld()
     {
         _savedSettings = Settings.Select(p => p.GetValue(null)).ToArray();
-        StatUtil.Close();
-        QKAdSDK.ResetForTests();
-        InvokeHelper.ResetForTests();
-        TovakRemoteConfigAndroid.ResetForTests();
-        PlatformServices.ResetForTests();
-        NativeUtil.ResetForTests();
+        // the world starts every service over; what this fixture sets comes after
+        World = new GameWorld();
         DateUtil.Clock = Clock;
         DataFolder = Path.Combine(Path.GetTempPath(), "slapduel-services-" + Guid.NewGuid().ToString("N"));
         GameSettings.DataFolder = DataFolder;
@@ -31,7 +26,7 @@ public sealed class ServicesWorld : IDisposable
         GameSettings.RemoteConfigUrl = null;
         GameSettings.RemoteConfigFile = null;
         PlatformServices.Reachability = Reachability;
-        World = new GameWorld().WithSave();
+        World.WithSave();
     }
 
     public GameWorld World { get; }
@@ -72,13 +67,7 @@ public sealed class ServicesWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        StatUtil.Close();
-        QKAdSDK.ResetForTests();
-        InvokeHelper.ResetForTests();
-        TovakRemoteConfigAndroid.ResetForTests();
-        PlatformServices.ResetForTests();
-        NativeUtil.ResetForTests();
-        DateUtil.Clock = SystemClock.Instance;
+        ServiceStateForTests.ResetAll();
         for (var i = 0; i < Settings.Length; i++)
             if (Settings[i].CanWrite) Settings[i].SetValue(null, _savedSettings[i]);
         try

@@ -9,19 +9,22 @@ public sealed class StartupWiringTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Fact]
-    public void StartUpCreatesAnalyticsAndRemoteConfigurationOnceAndTheFirstOpenReachesBothServices()
+    public void StartUpCreatesEachServiceOnceAndTheFirstOpenReachesBothAnalyticsServices()
     {
-        SceneManager.RegisterScene("Launch", () => new GameObject("Init").AddComponent<Init>());
-        SceneManager.RegisterScene("MainScene", () => new GameObject("GameManager").AddComponent<GameManager>());
-        SceneManager.BuildSceneNow("Launch");
+        GameContent.RegisterAll();
+        SceneManager.BuildSceneNow(GameContent.LaunchScene);
         _w.Host.Step(2);
         Log.Enabled = true;
-        SceneManager.LoadScene("Launch");
+        SceneManager.LoadScene(GameContent.LaunchScene);
         _w.Host.Step(3);
+        SceneManager.LoadScene(GameContent.MainScene);
+        _w.Host.Step(2);
 
         Assert.Equal("MainScene", SceneManager.ActiveSceneName);
         Assert.Single(EngineObject.FindObjectsOfType<StatComponent>());
         Assert.Single(EngineObject.FindObjectsOfType<RemoteConfigManager>());
+        Assert.Single(EngineObject.FindObjectsOfType<SlapDuel.Ad.AdManager>());
+        Assert.Single(EngineObject.FindObjectsOfType<AudioManager>());
         Assert.Equal(1, RemoteSettings.CompassType);
         _w.Host.Runtime.Quit();
         Assert.Contains("\"id\":\"1001\"", File.ReadAllText(Path.Combine(_w.DataFolder, FileAnalyticsServiceA.FileName)));
