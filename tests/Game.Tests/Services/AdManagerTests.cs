@@ -204,6 +204,16 @@ public sealed class AdManagerTests : IDisposable
         Ads.showFullScreenVideo(FullId, screen.OnInterstitialClosed);
         Assert.Single(_ui.Popups);
         Assert.Contains(_w.Log.Texts, t => t.StartsWith("MarloAds - AdDisplayConditions - InterstitialTooEarlyAndNotEnoughGamesPlayed", StringComparison.Ordinal));
+
+        // a screen that closed during the video is not called back, but the close is still reported
+        _w.Clock.Advance(100);
+        Ads.showFullScreenVideo(FullId, screen.OnInterstitialClosed);
+        _w.Host.StepSeconds(1.6f);
+        EngineObject.Destroy(screen.gameObject);
+        CloseLastVideo();
+        Assert.True(_w.WaitUntil(() => StatUtil.Record.Count("VideoRevenue02") == 2));
+        Assert.Single(screen.Closes);
+        Assert.Contains("[MarloAds] dropped a pending interstitial close callback, its owner 'Menu' is gone", _w.Log.Texts);
     }
 
     [Fact]

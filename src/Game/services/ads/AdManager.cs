@@ -119,15 +119,18 @@ public sealed class AdManager : Component
         if (onClose is not null) owner ??= PendingAdCallback.OwnerOf(onClose);
         if (PlatformServices.Popups is { } popups) popups.ShowPopup(LoadAdsPopup);
         else GameLog.Info(BaseAdManager.TAG, "popup not shown, nothing shows popups: " + LoadAdsPopup);
+        var ownerName = owner?.name ?? "";
         Scheduler.Delay(this, LoadAdsSeconds, () =>
         {
             void Wrapped(string id)
             {
-                onClose?.Invoke(id);
+                // the video did close: the event is sent even when the asking screen is gone
+                if (owner is null || IsAlive(owner)) onClose?.Invoke(id);
+                else GameLog.Info(BaseAdManager.TAG, "dropped a pending interstitial close callback, its owner '" + ownerName + "' is gone");
                 StatUtil.onEvent("VideoRevenue02", LevelMap());
             }
             // the conditions were checked before the popup
-            if (adManager.showFullScreenVideo(adId, static () => true, Wrapped, owner))
+            if (adManager.showFullScreenVideo(adId, static () => true, Wrapped, this))
                 StatUtil.onEvent("VideoPlay02", LevelMap());
         });
     }
