@@ -21,6 +21,9 @@ internal sealed class SlapDuelEntry : IGameEntry
         GameSettings.CrashReportFolder = context.LogFolder;
         GameSettings.DataFolder = context.DataFolder;
         PlatformServices.UrlOpener = new DesktopUrlOpener();
+        PlatformServices.Clipboard = new RaylibClipboard();
+        PlatformServices.AdOverlay = new UiAdOverlay();
+        PlatformServices.Vibration = new CameraShakeVibration();
         // the title screen stands in on the main scene until the menu is built
         GameContent.MainSceneDecorations ??= TitleScreen.Build;
         GameContent.RegisterAll();
