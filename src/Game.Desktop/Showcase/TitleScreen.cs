@@ -13,5 +13,6 @@ internal static class TitleScreen
         ArenaSet.Build(null, 24, new GameRandom(5));
         Stage.Fighters();
         Stage.Sparkles();
+        TitleUi.Build();
     }
 }
