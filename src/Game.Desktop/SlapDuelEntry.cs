@@ -10,7 +10,8 @@ internal sealed class SlapDuelEntry : IGameEntry
     public string Title => "SlapDuel";
 
     /// <inheritdoc />
-    public string FirstScene => GameContent.LaunchScene;
+    // SLAPDUEL_SCENE opens another registered scene first: a developer's shortcut for looking at one screen
+    public string FirstScene => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : GameContent.LaunchScene;
 
     /// <inheritdoc />
     public string? BenchmarkScene => ArenaShowcase.BenchmarkSceneName;
