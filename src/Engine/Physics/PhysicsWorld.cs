@@ -114,6 +114,7 @@ public sealed class PhysicsWorld
         joint.BodyA.JointList.Add(joint);
         joint.BodyB.JointList.Add(joint);
         joint.BodyA.WakeUp();
+        joint.BodyB.WakeUp();
         return joint;
     }
 
@@ -211,7 +212,8 @@ public sealed class PhysicsWorld
             start.Asleep = false;
             return;
         }
-        if (!start.Asleep && start.JointList.Count == 0) return;
+        // joined bodies sleep and wake together, so an awake body's group is awake already
+        if (!start.Asleep) return;
         SetGroupAsleep(start, false);
     }
 
