@@ -25,7 +25,12 @@ public sealed class CirclePointer : BasePointer
     protected override void Awake() => Remember();
 
     /// <inheritdoc />
-    protected override void Start() => Swing();
+    protected override void Start()
+    {
+        // taken again on the first frame: an arena may still have placed the meter after creating it
+        Remember();
+        Swing();
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy() => Cancel();
