@@ -140,10 +140,11 @@ public static class CompassPrefabs
         compass.ChangeStyle(1);
 
         var rings = PropParts.Node("Rings", root.transform);
-        var center = PropParts.Node("Center", root.transform, new Vector3(0f, 0f, -0.03f));
-        PropParts.Disc("Outer", center.transform, Color.white, Vector3.Zero, 0.34f, 0.02f);
-        PropParts.Disc("Inner", center.transform, PropParts.Rgb(60, 200, 90), new Vector3(0f, 0f, -0.012f), 0.26f, 0.02f);
-        PropParts.Disc("Dot", center.transform, Cream, new Vector3(0f, 0f, -0.024f), 0.07f, 0.02f, glow: true);
+        // the centre mark shares the rings' plane (the read is a straight distance); its discs sit just behind it
+        var center = PropParts.Node("Center", root.transform, new Vector3(0f, 0f, -0.08f));
+        PropParts.Disc("Outer", center.transform, Color.white, new Vector3(0f, 0f, 0.05f), 0.34f, 0.02f);
+        PropParts.Disc("Inner", center.transform, PropParts.Rgb(60, 200, 90), new Vector3(0f, 0f, 0.038f), 0.26f, 0.02f);
+        PropParts.Disc("Dot", center.transform, Cream, new Vector3(0f, 0f, 0.026f), 0.07f, 0.02f, glow: true);
         var pointer = rings.AddComponent<CirclePointer>();
         pointer.center = center.transform;
         pointer.pointers.Add(Ring(rings.transform, "Ring0", new Vector3(-RingStart, 0f, -0.08f)).transform);

@@ -38,9 +38,11 @@ public sealed class CirclePointer : BasePointer
     /// <summary>Takes the rings' current world positions as their start points (done when created).</summary>
     public void Remember()
     {
+        // legs already running would be lost track of and fight the next swing
+        Cancel();
         startPoint.Clear();
         foreach (var ring in pointers) startPoint.Add(ring.position);
-        _legs = new Tween?[pointers.Count];
+        if (_legs.Length != pointers.Count) _legs = new Tween?[pointers.Count];
     }
 
     /// <summary>Starts every ring's ping-pong from its start point inwards to the centre.</summary>

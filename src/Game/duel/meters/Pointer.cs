@@ -58,7 +58,8 @@ public sealed class Pointer : BasePointer
     {
         var half = byValue / 2f;
         var z = transform.localEulerAngles.Z;
-        if (z > half) z -= 360f;
+        // the engine reports 0..360; the arc lies within ±180, and at the +end the report can be a hair above half
+        if (z > 180f) z -= 360f;
         return 1f - MathF.Abs(z) * minRange / half;
     }
 
