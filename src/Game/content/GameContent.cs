@@ -19,6 +19,7 @@ public static class GameContent
     {
         SceneManager.RegisterScene(LaunchScene, BuildLaunch);
         SceneManager.RegisterScene(MainScene, BuildMain);
+        CompassPrefabs.Register();
     }
 
     private static void BuildLaunch()
