@@ -8,7 +8,7 @@ public static class GameContent
     /// <summary>The scene the game starts in: only the start-up component.</summary>
     public const string LaunchScene = "Launch";
 
-    /// <summary>The main menu scene, which holds the game manager.</summary>
+    /// <summary>The main menu scene, which holds the game manager and, until the menu exists, the start screen.</summary>
     public const string MainScene = "MainScene";
 
     /// <summary>Extra objects a host adds to the main scene (the desktop title screen until the menu exists).</summary>
@@ -19,6 +19,7 @@ public static class GameContent
     {
         SceneManager.RegisterScene(LaunchScene, BuildLaunch);
         SceneManager.RegisterScene(MainScene, BuildMain);
+        ArenaScenes.RegisterAll();
     }
 
     private static void BuildLaunch()
@@ -30,6 +31,7 @@ public static class GameContent
     private static void BuildMain()
     {
         new GameObject("GameManager").AddComponent<GameManager>();
+        StartScreenBuilder.Build();
         MainSceneDecorations?.Invoke();
     }
 }
