@@ -29,6 +29,9 @@ public static class PopupTemplates
         Builders.Add((name, buildInactiveTemplate));
     }
 
+    /// <summary>Forgets a template (tests that registered their own).</summary>
+    internal static void Unregister(string name) => Builders.RemoveAll(b => b.Name == name);
+
     /// <summary>True when a template of that name is registered.</summary>
     public static bool Has(string name) => Builders.Exists(b => b.Name == name);
 
