@@ -3,12 +3,12 @@ using System.Numerics;
 namespace SlapDuel.Engine.Physics;
 
 /// <summary>A rigid body with one collision shape; its position is its centre of mass.</summary>
-public sealed class RigidBody
+public sealed class PhysicsBody
 {
     internal PhysicsWorld? WorldRef;
     internal int Index = -1;
     internal readonly List<BallJoint> JointList = new();
-    internal readonly List<RigidBody> IgnoreList = new();
+    internal readonly List<PhysicsBody> IgnoreList = new();
 
     internal Vector3 Pos;
     internal Quaternion Rot = Quaternion.Identity;
@@ -32,9 +32,9 @@ public sealed class RigidBody
     private bool _kinematic;
 
     /// <summary>A body of the given shape and mass at the origin.</summary>
-    public RigidBody(CollisionShape shape, float mass = 1f)
+    public PhysicsBody(CollisionShape shape, float mass = 1f)
     {
-        if (shape.Type == ShapeType.Sphere && shape.Radius <= 0f) throw new ArgumentException("shape is not initialised", nameof(shape));
+        if (!shape.IsSet) throw new ArgumentException("shape is not initialised", nameof(shape));
         _shape = shape;
         Mass = mass;
     }
@@ -310,6 +310,13 @@ public sealed class RigidBody
     {
         Vector3 local = Vector3.Transform(v, Quaternion.Conjugate(Rot));
         return Vector3.Transform(local * InvInertiaLocal, Rot);
+    }
+
+    /// <summary>Forgets every pair this body was told to ignore, on both sides.</summary>
+    internal void ClearIgnores()
+    {
+        foreach (PhysicsBody other in IgnoreList) other.IgnoreList.Remove(this);
+        IgnoreList.Clear();
     }
 
     /// <summary>Drops forces gathered for the step.</summary>
