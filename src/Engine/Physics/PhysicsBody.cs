@@ -48,6 +48,7 @@ public sealed class PhysicsBody
         get => _shape;
         set
         {
+            if (!value.IsSet) throw new ArgumentException("shape is not initialised", nameof(value));
             _shape = value;
             UpdateMassProperties();
             WakeUp();
@@ -152,14 +153,26 @@ public sealed class PhysicsBody
     /// <summary>When false gravity does not act on the body.</summary>
     public bool UseGravity { get; set; } = true;
 
-    /// <summary>Friction coefficient, averaged with the other surface's.</summary>
-    public float Friction { get; set; } = 0.6f;
+    /// <summary>Friction coefficient (not below zero), averaged with the other surface's.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set => _friction = float.IsFinite(value) ? MathF.Max(value, 0f) : 0f;
+    }
+
+    private float _friction = 0.6f;
 
     /// <summary>Rolling resistance of a sphere or capsule, as a share of its radius; it lets rolling and spinning die out.</summary>
     public float RollingFriction { get; set; } = 0.05f;
 
     /// <summary>Bounciness (0 none, 1 full); the larger of the two surfaces' is used.</summary>
-    public float Restitution { get; set; }
+    public float Restitution
+    {
+        get => _restitution;
+        set => _restitution = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    private float _restitution;
 
     /// <summary>Layer of the body (0-31) for collision filtering.</summary>
     public int Layer

@@ -211,9 +211,21 @@ public sealed class PhysicsWorld
             start.Asleep = false;
             return;
         }
-        // joined bodies sleep and wake together, so an awake body's group is awake already
-        if (!start.Asleep) return;
+        // joined bodies sleep and wake together, so an awake body's group is awake already, unless the body has
+        // just stopped being kinematic next to sleeping partners
+        if (!start.Asleep && !HasSleepingPartner(start)) return;
         SetGroupAsleep(start, false);
+    }
+
+    private static bool HasSleepingPartner(PhysicsBody b)
+    {
+        List<BallJoint> joints = b.JointList;
+        for (int i = 0; i < joints.Count; i++)
+        {
+            PhysicsBody other = ReferenceEquals(joints[i].BodyA, b) ? joints[i].BodyB : joints[i].BodyA;
+            if (other.Asleep && !other.IsKinematic) return true;
+        }
+        return false;
     }
 
     /// <summary>Puts a body and every dynamic body joined to it to sleep, stopped.</summary>

@@ -167,6 +167,23 @@ public sealed class RagdollTests
         Assert.All(ragdoll.Bodies, b => Assert.False(b.IsSleeping));
     }
 
+    [Fact]
+    public void LettingGoOfAnAnchorWakesTheSleepingBodiesHangingFromIt()
+    {
+        var world = new PhysicsWorld();
+        var anchor = world.Add(new PhysicsBody(CollisionShape.Sphere(0.1f)) { IsKinematic = true, Position = new Vector3(0f, 0.8f, 0f) });
+        var limb = world.Add(new PhysicsBody(CollisionShape.Capsule(0.05f, 0.6f)) { Position = new Vector3(0f, 0.4f, 0f) });
+        world.Add(new BallJoint(anchor, limb, new Vector3(0f, 0.75f, 0f), -Vector3.UnitY).WithLimits(0.5f, -0.3f, 0.3f));
+        Assert.NotNull(Probe.StepUntilAsleep(world, 5f));
+
+        anchor.IsKinematic = false;
+        Assert.False(limb.IsSleeping);
+        for (int i = 0; i < 10; i++) world.Step();
+        // the anchor drops onto the limb, which stands on the floor: both move, neither hangs frozen
+        Assert.True(anchor.Position.Y < 0.75f, "the anchor did not fall");
+        Assert.InRange(Probe.Lowest(limb), -0.02f, 0.02f);
+    }
+
     public static TheoryData<string, RagdollBone[]> BadBones
     {
         get
