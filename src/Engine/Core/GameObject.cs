@@ -11,10 +11,20 @@ public sealed class GameObject : EngineObject
     public GameObject(string name = "GameObject") : this(name, null) { }
 
     /// <summary>Creates an empty active object under a parent.</summary>
-    public GameObject(string name, Transform? parent)
+    public GameObject(string name, Transform? parent) : this(name, parent, new Transform()) { }
+
+    /// <summary>Creates an empty active object whose transform is a derived kind (a UI rect) under a parent or at the root.</summary>
+    public static GameObject Create<TTransform>(string name, Transform? parent = null) where TTransform : Transform, new() =>
+        new(name, parent, new TTransform());
+
+    /// <summary>Creates an object with a transform of the same kind as another's (copies of templates).</summary>
+    internal static GameObject CreateLike(string name, Transform? parent, Transform kind) =>
+        kind.GetType() == typeof(Transform) ? new GameObject(name, parent) : new GameObject(name, parent, (Transform)Activator.CreateInstance(kind.GetType())!);
+
+    private GameObject(string name, Transform? parent, Transform transform)
     {
         _name = name;
-        transform = new Transform();
+        this.transform = transform;
         transform.Attach(this);
         _components.Add(transform);
         Runtime.Current.Register(this);

@@ -28,7 +28,7 @@ internal static class ObjectCloner
 
     private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var go = new GameObject(src.name, parent);
+        var go = GameObject.CreateLike(src.name, parent, src.transform);
         map[src] = go;
         map[src.transform] = go.transform;
         go.tag = src.tag;

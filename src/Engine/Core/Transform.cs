@@ -137,6 +137,7 @@ public class Transform : Component
         }
         else if (addAsRoot) Runtime.Current.AddRoot(gameObject);
         MarkDirty();
+        OnParentChanged();
     }
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
@@ -264,6 +265,9 @@ public class Transform : Component
 
     /// <summary>Copies extra state of a derived transform (a rect's anchors and size) onto a copy.</summary>
     protected internal virtual void CopyFrom(Transform source) { }
+
+    /// <summary>Called after the parent changed (a rect lays itself out again in its new parent).</summary>
+    protected internal virtual void OnParentChanged() { }
 
     private void MarkDirty()
     {

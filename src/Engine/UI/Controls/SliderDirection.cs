@@ -1,0 +1,10 @@
+namespace SlapDuel.Engine.UI;
+
+/// <summary>The way a slider's value grows.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

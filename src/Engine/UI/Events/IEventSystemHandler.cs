@@ -1,0 +1,4 @@
+namespace SlapDuel.Engine.UI;
+
+/// <summary>Marker of every UI event handler interface.</summary>
+public interface IEventSystemHandler;
