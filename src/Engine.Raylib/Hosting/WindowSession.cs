@@ -4,8 +4,10 @@ using Raylib_cs;
 using SlapDuel.Engine.Audio;
 using SlapDuel.Engine.Raylib.Audio;
 using SlapDuel.Engine.Raylib.Gallery;
-using SlapDuel.Engine.Raylib.Input;
+using SlapDuel.Engine.Raylib.InputMapping;
 using SlapDuel.Engine.Raylib.Rendering;
+using SlapDuel.Engine.Raylib.Text;
+using SlapDuel.Engine.Raylib.UI;
 using SlapDuel.Engine.Rendering;
 
 namespace SlapDuel.Engine.Raylib.Hosting;
@@ -64,6 +66,10 @@ internal sealed class WindowSession
         var audio = RaylibAudioBackend.TryOpen();
         _renderer = new FrameRenderer();
         Graphics.Backend = _renderer;
+        var font = FontAtlas.Open(Assets.PathOf("Fonts"), new[] { Assets.PathOf("Localization"), Assets.PathOf("Config") });
+        if (font is null) Log.Warning("no font in " + Assets.PathOf("Fonts") + ": texts are not drawn");
+        else Engine.UI.Text.Measurer = new FontMeasurer(font);
+        _renderer.Ui = new UiRenderer(_renderer, font);
         var seed = _options.Seed;
         _runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
         {
@@ -101,6 +107,7 @@ internal sealed class WindowSession
             _runtime.Quit();
             Graphics.Backend = null;
             _renderer.Dispose();
+            font?.Dispose();
             audio?.Dispose();
             RL.CloseWindow();
         }
@@ -170,7 +177,7 @@ internal sealed class WindowSession
         var image = RL.LoadImageFromScreen();
         var ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
-        if (ok) Console.WriteLine("screenshot saved: " + path);
+        if (ok) Console.WriteLine("screenshot saved: " + path + " (" + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", " + _renderer!.MeshDraws + " meshes, " + (_renderer.Ui?.ItemsDrawn ?? 0) + " ui items)");
         else
         {
             Console.Error.WriteLine("slapduel: the screenshot could not be saved to " + path);

@@ -13,7 +13,10 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
     private readonly List<Camera> _cameras = new(8);
     private readonly List<GpuTarget> _owned = new();
 
-    /// <summary>Called after the cameras, inside the frame, to draw 2D layers on top.</summary>
+    /// <summary>The UI pass drawn over the cameras, or null.</summary>
+    public UI.UiRenderer? Ui { get; set; }
+
+    /// <summary>Called after the cameras and the UI, inside the frame, to draw host layers on top.</summary>
     public List<Action> Overlays { get; } = new();
 
     /// <summary>Mesh draws of the last frame.</summary>
@@ -50,6 +53,7 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
         }
         if (!drewScreen) RL.ClearBackground(SceneRenderer.ToRl(EmptyColor));
 
+        Ui?.Draw(runtime);
         foreach (var overlay in Overlays) overlay();
     }
 
@@ -95,6 +99,7 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
     {
         foreach (var t in _owned) RL.UnloadRenderTexture(t.Target);
         _owned.Clear();
+        Ui?.Dispose();
         _scene.Dispose();
     }
 }

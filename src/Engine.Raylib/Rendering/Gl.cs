@@ -14,6 +14,7 @@ internal static unsafe partial class Gl
     public const uint Always = 0x0207;
     public const uint Equal = 0x0202;
     public const uint NotEqual = 0x0205;
+    public const uint Greater = 0x0204;
     public const uint Keep = 0x1E00;
     public const uint Replace = 0x1E01;
     public const uint Incr = 0x1E02;

@@ -94,7 +94,7 @@ internal sealed class ContactFinder
         {
             RigidBody a = bodies[i];
             bool awakeA = !a.IsKinematic && !a.Asleep;
-            if (ground.Enabled && awakeA)
+            if (ground.Enabled && awakeA && a.DetectCollisions)
             {
                 int count = ContactGenerator.Ground(_geometry[i], ground.Height, points);
                 float friction = 0.5f * (a.Friction + ground.Friction);
@@ -123,6 +123,12 @@ internal sealed class ContactFinder
         (_previous, _contacts) = (_contacts, _previous);
         _previousCount = Count;
     }
+
+    /// <summary>First bodies of this step's pairs.</summary>
+    public ReadOnlySpan<int> PairFirst => _pairA.AsSpan(0, _pairCount);
+
+    /// <summary>Second bodies of this step's pairs.</summary>
+    public ReadOnlySpan<int> PairSecond => _pairB.AsSpan(0, _pairCount);
 
     /// <summary>The contacts the last step ended with.</summary>
     public ReadOnlySpan<Contact> LastContacts => _previous.AsSpan(0, _previousCount);

@@ -114,6 +114,7 @@ public sealed class PhysicsWorld
         joint.BodyA.JointList.Add(joint);
         joint.BodyB.JointList.Add(joint);
         joint.BodyA.WakeUp();
+        joint.BodyB.WakeUp();
         return joint;
     }
 
@@ -155,7 +156,7 @@ public sealed class PhysicsWorld
     /// <summary>True when the two bodies may collide: layers accept each other, no ignore and no joint between them says otherwise.</summary>
     public static bool CanCollide(RigidBody a, RigidBody b)
     {
-        if (ReferenceEquals(a, b)) return false;
+        if (ReferenceEquals(a, b) || !a.DetectCollisions || !b.DetectCollisions) return false;
         if ((a.CollisionMask & (1u << b.Layer)) == 0 || (b.CollisionMask & (1u << a.Layer)) == 0) return false;
         List<RigidBody> ignore = a.IgnoreList;
         for (int i = 0; i < ignore.Count; i++)
@@ -211,7 +212,8 @@ public sealed class PhysicsWorld
             start.Asleep = false;
             return;
         }
-        if (!start.Asleep && start.JointList.Count == 0) return;
+        // joined bodies sleep and wake together, so an awake body's group is awake already
+        if (!start.Asleep) return;
         SetGroupAsleep(start, false);
     }
 
@@ -276,7 +278,7 @@ public sealed class PhysicsWorld
         solver.Solve(finder.Contacts, finder.Count, dt, Solver, MaxLinearSpeed, MaxAngularSpeed);
         StoreSolverBodies(solver.Bodies);
         finder.EndStep();
-        _islands.Update(_bodies, _joints, finder.LastContacts, dt, SleepLinearSpeed, SleepAngularSpeed, TimeToSleep);
+        _islands.Update(_bodies, _joints, finder.PairFirst, finder.PairSecond, dt, SleepLinearSpeed, SleepAngularSpeed, TimeToSleep);
         StepCount++;
     }
 

@@ -174,6 +174,9 @@ public sealed class RigidBody
 
     private int _layer;
 
+    /// <summary>When false the body touches nothing, not even the floor (a body that only carries mass).</summary>
+    public bool DetectCollisions { get; set; } = true;
+
     /// <summary>Layers this body collides with, one bit per layer; both bodies must accept each other.</summary>
     public uint CollisionMask { get; set; } = uint.MaxValue;
 
