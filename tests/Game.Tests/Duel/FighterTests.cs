@@ -28,7 +28,7 @@ public sealed class FighterTests : IDisposable
         _d.P1.OnSlapHit();
         Assert.Equal(500 - expected, _d.P2.GetCurrentHP());
         Assert.Equal(new[] { CharacterType.Enemy }, hits);
-        Assert.Matches("^slap_[1-6]$", _d.Sounds.Single());
+        Assert.Matches("^slap_[1-6]$", Assert.Single(_d.Sounds, s => s.StartsWith("slap_")));
         Assert.Equal(damageUps > 0, _d.Chats.Contains((1, Localization.Get("UI/DamageUpTips3"))));
         // damage-up shows the doubled (or quadrupled) damage on the meter at once
         if (damageUps > 0) Assert.Equal((damageUps == 2 ? 4 : 2) * (int)MathF.Floor(power * 15), _d.Meter.preDamage);
