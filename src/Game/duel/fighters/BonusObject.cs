@@ -115,7 +115,7 @@ public sealed class BonusObject : Character
     private void OnGameStateChanged(GameState state)
     {
         if (state != GameState.LevelFail) return;
-        SoundSeam.PlayAudioEffect(FighterSounds.Awe);
+        AudioManager.Instance?.PlayAudioEffect(FighterSounds.Awe);
         Invoke(OpenFailedPage, 3f);
     }
 

@@ -299,12 +299,12 @@ public abstract class Character : Component
         }
         hipsRB?.AddImpulse(push);
         hipsRB?.AddAngularImpulse(torque);
-        VibrationSeam.Vibrate(100);
+        NativeUtil.Vibrate(100);
         OnDeath.Invoke(this);
     }
 
     /// <summary>Plays "slap_1".."slap_6" at random.</summary>
-    protected static void PlaySlapSound() => SoundSeam.PlayAudioEffect(FighterSounds.Slap[RandomSource.Range(0, FighterSounds.Slap.Length)]);
+    protected static void PlaySlapSound() => AudioManager.Instance?.PlayAudioEffect(FighterSounds.Slap[RandomSource.Range(0, FighterSounds.Slap.Length)]);
 
     /// <summary>The current mode manager's match, or null outside a mode.</summary>
     protected static StageInfo? CurrentStageInfo() => GameManager.Instance?.GameplayManager?.GetStageInfo();
