@@ -7,7 +7,7 @@ namespace SlapDuel.Engine.Rendering;
 /// Screen points are in pixels with the origin at the top-left, as touches are; a screen point's z is the distance
 /// in front of the camera along its forward axis.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, SlapDuel.Engine.UI.ICameraProjection
 {
     private float _depth;
 

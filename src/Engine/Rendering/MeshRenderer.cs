@@ -22,6 +22,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether the object darkens the ground under it (used by the renderer's blob shadows).</summary>
     public bool castShadows = true;
 
+    /// <summary>Draw order among meshes shown over the UI; higher draws later.</summary>
+    public int sortingOrder;
+
     /// <summary>Vertex budget: crowds and far props use <see cref="MeshDetail.Low"/>.</summary>
     public MeshDetail detail = MeshDetail.Normal;
 

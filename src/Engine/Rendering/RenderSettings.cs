@@ -16,4 +16,11 @@ public static class RenderSettings
         get => RenderWorld.Current.RimStrength;
         set => RenderWorld.Current.RimStrength = value;
     }
+
+    /// <summary>Distance fog towards the sky colour: where it starts and where it is full; equal values switch it off.</summary>
+    public static void SetFog(float start, float end)
+    {
+        RenderWorld.Current.FogStart = start;
+        RenderWorld.Current.FogEnd = end;
+    }
 }

@@ -48,6 +48,12 @@ public sealed class RenderWorld
     /// <summary>Strength of the soft light on silhouettes, 0 for none.</summary>
     public float RimStrength { get; set; } = 0.35f;
 
+    /// <summary>Distance from the camera where fog begins; fog is off while the end is not beyond the start.</summary>
+    public float FogStart { get; set; }
+
+    /// <summary>Distance where fog reaches full strength.</summary>
+    public float FogEnd { get; set; }
+
     /// <summary>The light that shades the scene: the first enabled directional light, or null (ambient only).</summary>
     public Light? MainLight
     {

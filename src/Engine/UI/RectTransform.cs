@@ -177,7 +177,7 @@ public class RectTransform : Transform
 
     // ---- layout ----
 
-    /// <summary>Size of the rectangle the anchors refer to: the parent rect's, or the screen's for a root canvas.</summary>
+    /// <summary>Size of the rectangle the anchors refer to: the parent rect's (none under a plain transform).</summary>
     private Vector2 ParentSize() => parent is RectTransform p ? p._size : Vector2.Zero;
 
     /// <summary>Lays this rectangle out in its parent again, then its children when its size or pivot moved.</summary>

@@ -142,4 +142,27 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(2, button.clickCount);
         Assert.Equal(frames + 4, _ui.Host.Runtime.FrameCount);
     }
+
+    [Fact]
+    public void ButtonStatesFollowTheMouseAndTheFinger()
+    {
+        var button = _ui.ButtonAt("b", null, 0, 0, 200, 200);
+        var image = button.GetComponent<Image>()!;
+        var input = _ui.Host.Runtime.Input;
+        input.MovePointer(_ui.Screen(0, 0));
+        _ui.Host.Step();
+        Assert.Equal(SelectionState.Highlighted, button.currentState);
+        Assert.Same(button.gameObject, _ui.Events.hoveredGameObject);
+        _ui.Host.TouchDown(_ui.Screen(0, 0));
+        _ui.Host.Step();
+        Assert.Equal(SelectionState.Pressed, button.currentState);
+        Assert.Equal(button.colors.pressedColor, image.stateTint);
+        _ui.Host.TouchUp(_ui.Screen(0, 0));
+        _ui.Host.Step();
+        input.MovePointer(_ui.Screen(400, 400));
+        _ui.Host.Step();
+        Assert.Equal(SelectionState.Selected, button.currentState);
+        Assert.Equal(Color.white, image.stateTint);
+        Assert.Null(_ui.Events.hoveredGameObject);
+    }
 }

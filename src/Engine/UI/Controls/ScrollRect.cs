@@ -200,7 +200,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!isActiveAndEnabled || content is not { IsDestroyed: false } c) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.position, out _pointerStartLocal)) return;
+        // measured from the press, so the content stays under the finger once the drag threshold is passed
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.pressPosition, out _pointerStartLocal)) return;
         _contentStart = c.anchoredPosition;
         _dragging = true;
     }

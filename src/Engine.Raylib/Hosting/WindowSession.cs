@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using SlapDuel.Engine.Audio;
+using SlapDuel.Engine.Raylib.Audio;
+using SlapDuel.Engine.Raylib.Gallery;
+using SlapDuel.Engine.Raylib.InputMapping;
+using SlapDuel.Engine.Raylib.Rendering;
+using SlapDuel.Engine.Raylib.Text;
+using SlapDuel.Engine.Raylib.UI;
+using SlapDuel.Engine.Rendering;
+
+namespace SlapDuel.Engine.Raylib.Hosting;
+
+/// <summary>One run of the game in an open window: set-up, the frame loop, and an orderly close.</summary>
+internal sealed class WindowSession
+{
+    private const int DefaultWidth = 540;
+    private const int DefaultHeight = 960;
+
+    private readonly IGameEntry _game;
+    private readonly HostOptions _options;
+    private readonly string _dataFolder;
+    private readonly string _logFolder;
+    private readonly RaylibInput _input = new();
+    private FrameRenderer? _renderer;
+    private Runtime? _runtime;
+    private FrameStats? _stats;
+    private double _firstFrameMs = -1;
+    private int _frames;
+    private double _submitMs;
+    private double _presentMs;
+    private bool _screenshotFailed;
+    private bool _screenshotTaken;
+
+    public WindowSession(IGameEntry game, HostOptions options, string dataFolder, string logFolder)
+    {
+        _game = game;
+        _options = options;
+        _dataFolder = dataFolder;
+        _logFolder = logFolder;
+    }
+
+    public int Run()
+    {
+        var benchmark = _options.BenchmarkFrames > 0;
+        NativeHeap.KeepFrameBuffers();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!benchmark) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        var (w, h) = (_options.Width > 0 ? _options.Width : DefaultWidth, _options.Height > 0 ? _options.Height : DefaultHeight);
+        RL.InitWindow(w, h, _game.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("slapduel: the window could not be opened (is the display reachable?)");
+            return DesktopHost.ExitFailure;
+        }
+        FitToScreen();
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(270, 480);
+        if (!benchmark) RL.SetTargetFPS(60);
+        if (_options.Fullscreen) RL.ToggleFullscreen();
+        Gl.Init();
+
+        var audio = RaylibAudioBackend.TryOpen();
+        _renderer = new FrameRenderer();
+        Graphics.Backend = _renderer;
+        var font = FontAtlas.Open(Assets.PathOf("Fonts"), new[] { Assets.PathOf("Localization"), Assets.PathOf("Config") });
+        if (font is null) Log.Warning("no font in " + Assets.PathOf("Fonts") + ": texts are not drawn");
+        else Engine.UI.Text.Measurer = new FontMeasurer(font);
+        _renderer.Ui = new UiRenderer(_renderer, font);
+        var seed = _options.Seed;
+        _runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
+        {
+            ScreenWidth = RL.GetScreenWidth(),
+            ScreenHeight = RL.GetScreenHeight(),
+        };
+        if (audio is not null) AudioSystem.Current.Backend = audio;
+        Application.Reset();
+        Application.persistentDataPath = _dataFolder;
+        if (_options.Language is { } lang) Localization.SetLanguage(lang);
+        Log.Info("slapduel starting: data in " + _dataFolder + ", logs in " + _logFolder + ", seed " + seed.ToString(CultureInfo.InvariantCulture));
+
+        var context = new HostContext
+        {
+            DataFolder = _dataFolder,
+            LogFolder = _logFolder,
+            Language = _options.Language,
+            Seed = seed,
+            Gallery = _options.Gallery,
+            Benchmark = benchmark,
+        };
+        _game.Register(context);
+        if (_options.Gallery) GalleryScene.Open(_renderer);
+        else SceneManager.BuildSceneNow(benchmark ? _game.BenchmarkScene ?? _game.FirstScene : _game.FirstScene);
+
+        if (benchmark) _stats = new FrameStats(_options.BenchmarkFrames);
+        _runtime.RenderHook = Draw;
+        try
+        {
+            Loop(benchmark);
+        }
+        finally
+        {
+            // every component hears the quit before the window goes away
+            _runtime.Quit();
+            Graphics.Backend = null;
+            _renderer.Dispose();
+            font?.Dispose();
+            audio?.Dispose();
+            RL.CloseWindow();
+        }
+
+        if (_stats is not null)
+        {
+            using var p = Process.GetCurrentProcess();
+            Console.WriteLine(_stats.Report(_runtime.ScreenWidth, _runtime.ScreenHeight, _firstFrameMs, Environment.WorkingSet, p.PeakWorkingSet64,
+                "draw submit:                mean " + (_submitMs / Math.Max(1, _stats.Count)).ToString("0.00", CultureInfo.InvariantCulture) + " ms; present (raster and swap): mean " +
+                (_presentMs / Math.Max(1, _stats.Count)).ToString("0.00", CultureInfo.InvariantCulture) + " ms" + Environment.NewLine +
+                "last frame: " + _renderer.MeshDraws + " mesh draws, " + _renderer.VerticesDrawn + " vertices, " + _renderer.ParticlesDrawn + " particles"));
+        }
+        return _screenshotFailed ? DesktopHost.ExitFailure : 0;
+    }
+
+    private void Loop(bool benchmark)
+    {
+        var runtime = _runtime!;
+        var first = true;
+        while (!RL.WindowShouldClose() && !Application.QuitRequested && !runtime.QuitRequested)
+        {
+            _stats?.Begin();
+            _input.Poll(runtime.Input, RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (_input.FullscreenPressed) ToggleFullscreen();
+            runtime.ScreenWidth = RL.GetScreenWidth();
+            runtime.ScreenHeight = RL.GetScreenHeight();
+            // a stalled frame (a drag of the window, a breakpoint) must not fling the game forward
+            var dt = first || benchmark ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
+            first = false;
+            runtime.Frame(dt);
+            _frames++;
+            _stats?.End();
+            if (_firstFrameMs < 0) _firstFrameMs = DesktopHost.SinceLaunchMs();
+            if (_stats is { Full: true }) break;
+            if (_options.Frames > 0 && _frames >= _options.Frames && _stats is null) break;
+        }
+    }
+
+    private void Draw()
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        RL.BeginDrawing();
+        _renderer!.DrawFrame(_runtime!);
+        if (_options.Screenshot is { } file && !_screenshotTaken && _frames + 1 >= _options.Frames) Capture(file);
+        var t1 = Stopwatch.GetTimestamp();
+        RL.EndDrawing();
+        if (_stats is null) return;
+        _submitMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        _presentMs += Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+    }
+
+    private void Capture(string file)
+    {
+        _screenshotTaken = true;
+        Rlgl.DrawRenderBatchActive();
+        var path = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("slapduel: cannot write the screenshot: " + e.Message);
+            _screenshotFailed = true;
+            return;
+        }
+        var image = RL.LoadImageFromScreen();
+        var ok = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (ok) Console.WriteLine("screenshot saved: " + path + " (" + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", " + _renderer!.MeshDraws + " meshes, " + (_renderer.Ui?.ItemsDrawn ?? 0) + " ui items)");
+        else
+        {
+            Console.Error.WriteLine("slapduel: the screenshot could not be saved to " + path);
+            _screenshotFailed = true;
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (!RL.IsWindowFullscreen())
+        {
+            var m = RL.GetCurrentMonitor();
+            RL.SetWindowSize(RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+        }
+        RL.ToggleFullscreen();
+        if (!RL.IsWindowFullscreen()) RL.SetWindowSize(DefaultWidth, DefaultHeight);
+    }
+
+    // portrait 540 x 960 where the screen is tall enough, else the largest 9:16 window that fits
+    private void FitToScreen()
+    {
+        if (_options.Width > 0 || _options.Height > 0) return;
+        var m = RL.GetCurrentMonitor();
+        var mh = RL.GetMonitorHeight(m);
+        if (mh <= 0 || mh >= DefaultHeight + 56) return;
+        var h = Math.Max(480, mh - 56);
+        RL.SetWindowSize(h * 9 / 16, h);
+    }
+}

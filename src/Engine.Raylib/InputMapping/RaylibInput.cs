@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace SlapDuel.Engine.Raylib.InputMapping;
+
+/// <summary>
+/// Feeds the window's mouse and keyboard into the engine's input each frame: the left button is finger 0,
+/// Space and Enter tap the middle of the play area, Escape is the back key, typed characters and the wheel go
+/// to text inputs and scroll views. Backspace and Delete repeat while held.
+/// </summary>
+public sealed class RaylibInput
+{
+    private readonly StringBuilder _typed = new();
+    private bool _mouseDown;
+    private int _keyTapFinger = -1;
+
+    /// <summary>Where a Space/Enter tap lands, as a fraction of the screen (the play area's middle).</summary>
+    public Vector2 TapPoint { get; set; } = new(0.5f, 0.55f);
+
+    /// <summary>True in the frame F11 was pressed (the host toggles full screen).</summary>
+    public bool FullscreenPressed { get; private set; }
+
+    /// <summary>Reads the window's input for this frame into the world's input state.</summary>
+    public void Poll(InputState input, int screenWidth, int screenHeight)
+    {
+        var mouse = RL.GetMousePosition();
+        if (RL.IsMouseButtonPressed(MouseButton.Left) && !_mouseDown)
+        {
+            _mouseDown = true;
+            input.FingerDown(0, mouse);
+        }
+        else if (_mouseDown && !RL.IsMouseButtonDown(MouseButton.Left))
+        {
+            _mouseDown = false;
+            input.FingerUp(0, mouse);
+        }
+        else if (_mouseDown) input.FingerMove(0, mouse);
+        else input.MovePointer(mouse);
+
+        // a keyboard tap is down for one frame and up the next, on a finger the mouse is not using
+        if (_keyTapFinger >= 0)
+        {
+            input.FingerUp(_keyTapFinger, Centre(screenWidth, screenHeight));
+            _keyTapFinger = -1;
+        }
+        if (RL.IsKeyPressed(KeyboardKey.Space) || RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            _keyTapFinger = _mouseDown ? 1 : 0;
+            input.FingerDown(_keyTapFinger, Centre(screenWidth, screenHeight));
+        }
+
+        foreach (var (key, rk) in KeyMap.Pairs) input.SetKey(key, RL.IsKeyDown(rk));
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressKey(Key.Backspace);
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Delete)) input.PressKey(Key.Delete);
+        FullscreenPressed = RL.IsKeyPressed(KeyboardKey.F11);
+        if (RL.IsKeyPressed(KeyboardKey.Escape)) Application.PressBack();
+
+        _typed.Clear();
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (c >= 32 && c != 127) _typed.Append(char.ConvertFromUtf32(c));
+        if (_typed.Length > 0) input.Type(_typed.ToString());
+
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f) input.Scroll(wheel);
+    }
+
+    private Vector2 Centre(int w, int h) => new(w * TapPoint.X, h * TapPoint.Y);
+}

@@ -1,0 +1,65 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace SlapDuel.Engine.Raylib.Rendering;
+
+/// <summary>The few OpenGL calls rlgl does not wrap (depth-only clears, stencil masks), bound to the system's GL library.</summary>
+internal static unsafe partial class Gl
+{
+    private const string Lib = "slapduel-gl";
+
+    public const uint DepthBufferBit = 0x00000100;
+    public const uint StencilBufferBit = 0x00000400;
+    public const uint StencilTest = 0x0B90;
+    public const uint Always = 0x0207;
+    public const uint Equal = 0x0202;
+    public const uint NotEqual = 0x0205;
+    public const uint Greater = 0x0204;
+    public const uint Keep = 0x1E00;
+    public const uint Replace = 0x1E01;
+    public const uint Incr = 0x1E02;
+    public const uint Decr = 0x1E03;
+
+    static Gl()
+    {
+        NativeLibrary.SetDllImportResolver(typeof(Gl).Assembly, Resolve);
+    }
+
+    /// <summary>Makes sure the resolver is installed before the first call.</summary>
+    public static void Init() { }
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Lib) return IntPtr.Zero;
+        var candidates = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
+            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
+            : new[] { "libGL.so.1", "libGL.so" };
+        foreach (var c in candidates)
+            if (NativeLibrary.TryLoad(c, out var handle)) return handle;
+        return IntPtr.Zero;
+    }
+
+    [LibraryImport(Lib, EntryPoint = "glClear")]
+    public static partial void Clear(uint mask);
+
+    [LibraryImport(Lib, EntryPoint = "glEnable")]
+    public static partial void Enable(uint cap);
+
+    [LibraryImport(Lib, EntryPoint = "glDisable")]
+    public static partial void Disable(uint cap);
+
+    [LibraryImport(Lib, EntryPoint = "glStencilFunc")]
+    public static partial void StencilFunc(uint func, int reference, uint mask);
+
+    [LibraryImport(Lib, EntryPoint = "glStencilOp")]
+    public static partial void StencilOp(uint fail, uint zfail, uint zpass);
+
+    [LibraryImport(Lib, EntryPoint = "glStencilMask")]
+    public static partial void StencilMask(uint mask);
+
+    [LibraryImport(Lib, EntryPoint = "glColorMask")]
+    public static partial void ColorMask(byte r, byte g, byte b, byte a);
+
+    [LibraryImport(Lib, EntryPoint = "glClearStencil")]
+    public static partial void ClearStencil(int s);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+using SlapDuel.Engine.Rendering;
+
+namespace SlapDuel.Engine.Raylib.Rendering;
+
+/// <summary>A mesh uploaded once into a vertex array (positions, normals, 16-bit indices) and drawn many times.</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private uint _vao;
+    private uint _positions;
+    private uint _normals;
+    private uint _indices;
+
+    public GpuMesh(MeshData data)
+    {
+        IndexCount = data.Indices.Length;
+        VertexCount = data.VertexCount;
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (Vector3* p = data.Positions)
+            _positions = Rlgl.LoadVertexBuffer(p, data.VertexCount * sizeof(Vector3), false);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        fixed (Vector3* n = data.Normals)
+            _normals = Rlgl.LoadVertexBuffer(n, data.VertexCount * sizeof(Vector3), false);
+        Rlgl.SetVertexAttribute(2, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(2);
+        fixed (ushort* i = data.Indices)
+            _indices = Rlgl.LoadVertexBufferElement(i, data.Indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+    }
+
+    public int IndexCount { get; }
+
+    public int VertexCount { get; }
+
+    /// <summary>Draws with whatever shader and uniforms are set.</summary>
+    public void Draw()
+    {
+        Rlgl.EnableVertexArray(_vao);
+        RlNative.DrawVertexArrayElements(0, IndexCount, null);
+    }
+
+    public void Dispose()
+    {
+        if (_vao == 0) return;
+        Rlgl.UnloadVertexBuffer(_positions);
+        Rlgl.UnloadVertexBuffer(_normals);
+        Rlgl.UnloadVertexBuffer(_indices);
+        Rlgl.UnloadVertexArray(_vao);
+        _vao = 0;
+    }
+}

@@ -1,0 +1,13 @@
+using System.Runtime.InteropServices;
+
+namespace SlapDuel.Engine.Raylib.Rendering;
+
+/// <summary>rlgl draw calls the C# binding leaves out, taken from the same native library.</summary>
+internal static unsafe partial class RlNative
+{
+    [LibraryImport("raylib", EntryPoint = "rlDrawVertexArrayElements")]
+    public static partial void DrawVertexArrayElements(int offset, int count, void* buffer);
+
+    [LibraryImport("raylib", EntryPoint = "rlDrawVertexArray")]
+    public static partial void DrawVertexArray(int offset, int count);
+}

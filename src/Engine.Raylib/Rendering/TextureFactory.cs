@@ -1,0 +1,39 @@
+using Raylib_cs;
+
+namespace SlapDuel.Engine.Raylib.Rendering;
+
+/// <summary>Makes textures from RGBA pixels computed in code.</summary>
+internal static unsafe class TextureFactory
+{
+    /// <summary>Uploads straight RGBA8 pixels (row-major, top row first) as a texture with bilinear filtering.</summary>
+    public static Texture2D FromPixels(ReadOnlySpan<byte> rgba, int width, int height, bool mipmaps = false)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("not enough pixels");
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = RL.LoadTextureFromImage(image);
+            if (mipmaps)
+            {
+                RL.GenTextureMipmaps(ref tex);
+                RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+            }
+            else RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            RL.SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+    }
+
+    /// <summary>Uploads one-channel pixels as a texture (fonts' distance fields).</summary>
+    public static Texture2D FromGray(ReadOnlySpan<byte> gray, int width, int height)
+    {
+        fixed (byte* p = gray)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            var tex = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            RL.SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SlapDuel.Engine.Raylib.Rendering;
+using EColor = SlapDuel.Engine.Color;
+
+namespace SlapDuel.Engine.Raylib.UI;
+
+/// <summary>
+/// Our own vertex batch for the UI pass: each vertex carries a screen position, texture coordinates, four shape
+/// parameters and a colour, which the window library's batch cannot carry. Quads pile up until the texture or the
+/// stencil state changes, then go out as one draw.
+/// </summary>
+internal sealed unsafe class UiBatch : IDisposable
+{
+    public const float ModeShape = 0f;
+    public const float ModeText = 1f;
+    public const float ModeSprite = 2f;
+    public const float ModeGreySprite = 3f;
+
+    private const int MaxQuads = 8192;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Vertex
+    {
+        public Vector2 Position;
+        public Vector2 Uv;
+        public Vector4 Params;
+        public uint Color;
+    }
+
+    private readonly Vertex[] _vertices = new Vertex[MaxQuads * 4];
+    private readonly uint _vao;
+    private readonly uint _vbo;
+    private readonly uint _ebo;
+    private int _quads;
+    private uint _texture;
+    private Matrix4x4 _mvp;
+
+    public UiBatch()
+    {
+        var indices = new ushort[MaxQuads * 6];
+        for (var q = 0; q < MaxQuads; q++)
+        {
+            // 8192 quads of 4 corners stay within 16-bit indices
+            var v = (ushort)(q * 4);
+            indices[q * 6] = v;
+            indices[q * 6 + 1] = (ushort)(v + 1);
+            indices[q * 6 + 2] = (ushort)(v + 2);
+            indices[q * 6 + 3] = v;
+            indices[q * 6 + 4] = (ushort)(v + 2);
+            indices[q * 6 + 5] = (ushort)(v + 3);
+        }
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        fixed (Vertex* p = _vertices)
+            _vbo = Rlgl.LoadVertexBuffer(p, _vertices.Length * sizeof(Vertex), true);
+        var stride = sizeof(Vertex);
+        Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, stride, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, stride, 8);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(2, 4, Rlgl.FLOAT, false, stride, 16);
+        Rlgl.EnableVertexAttribute(2);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, stride, 32);
+        Rlgl.EnableVertexAttribute(3);
+        fixed (ushort* i = indices)
+            _ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draw calls in the current pass.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>Starts a pass over a framebuffer of a size (pixels, origin top-left).</summary>
+    public void Begin(int width, int height)
+    {
+        _quads = 0;
+        _texture = 0;
+        Draws = 0;
+        _mvp = Matrix4x4.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
+    }
+
+    /// <summary>The texture the next quads sample (flushes when it changes).</summary>
+    public void Bind(uint texture)
+    {
+        if (_texture == texture) return;
+        Flush();
+        _texture = texture;
+    }
+
+    /// <summary>A quad: corners top-left, bottom-left, bottom-right, top-right on screen.</summary>
+    public void Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr,
+        Vector4 p, EColor cTl, EColor cBl, EColor cBr, EColor cTr)
+    {
+        if (_quads == MaxQuads) Flush();
+        var i = _quads * 4;
+        _vertices[i] = new Vertex { Position = tl, Uv = uvTl, Params = p, Color = Pack(cTl) };
+        _vertices[i + 1] = new Vertex { Position = bl, Uv = uvBl, Params = p, Color = Pack(cBl) };
+        _vertices[i + 2] = new Vertex { Position = br, Uv = uvBr, Params = p, Color = Pack(cBr) };
+        _vertices[i + 3] = new Vertex { Position = tr, Uv = uvTr, Params = p, Color = Pack(cTr) };
+        _quads++;
+    }
+
+    /// <summary>A triangle, as a quad whose last corner repeats.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector4 p, EColor color) =>
+        Quad(a, b, c, c, uvA, uvB, uvC, uvC, p, color, color, color, color);
+
+    /// <summary>Draws what is batched with the shader bound now.</summary>
+    public void Flush()
+    {
+        if (_quads == 0) return;
+        fixed (Vertex* p = _vertices)
+            Rlgl.UpdateVertexBuffer(_vbo, p, _quads * 4 * sizeof(Vertex), 0);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_texture == 0 ? Rlgl.GetTextureIdDefault() : _texture);
+        Rlgl.EnableVertexArray(_vao);
+        RlNative.DrawVertexArrayElements(0, _quads * 6, null);
+        Rlgl.DisableVertexArray();
+        _quads = 0;
+        Draws++;
+    }
+
+    /// <summary>The projection for the pass, for the shader's matrix uniform.</summary>
+    public Matrix4x4 Projection => _mvp;
+
+    private static uint Pack(EColor c) =>
+        (uint)B(c.r) | ((uint)B(c.g) << 8) | ((uint)B(c.b) << 16) | ((uint)B(c.a) << 24);
+
+    public static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(_vbo);
+        Rlgl.UnloadVertexBuffer(_ebo);
+        Rlgl.UnloadVertexArray(_vao);
+    }
+}

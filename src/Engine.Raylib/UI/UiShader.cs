@@ -1,0 +1,104 @@
+using Raylib_cs;
+
+namespace SlapDuel.Engine.Raylib.UI;
+
+/// <summary>
+/// One shader for the whole UI pass, so panels, sprites and text share batches. Each vertex carries four parameters;
+/// the first is the mode: 0 an anti-aliased rounded rectangle (texcoord = local pixel offset from the centre, then
+/// half width, half height, corner radius); 1 distance-field text (edge threshold, half the smoothing band); 2 a sprite;
+/// 3 a sprite in grey. In the stencil pass transparent pixels are dropped so only the shape writes the mask.
+/// </summary>
+internal sealed class UiShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        layout(location = 0) in vec2 aPosition;
+        layout(location = 1) in vec2 aUv;
+        layout(location = 2) in vec4 aParams;
+        layout(location = 3) in vec4 aColor;
+        uniform mat4 uProjection;
+        out vec2 vUv;
+        out vec4 vParams;
+        out vec4 vColor;
+        void main()
+        {
+            vUv = aUv;
+            vParams = aParams;
+            vColor = aColor;
+            gl_Position = uProjection * vec4(aPosition, 0.0, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 vUv;
+        in vec4 vParams;
+        in vec4 vColor;
+        uniform sampler2D uTexture;
+        uniform float uStencilPass;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c;
+            if (vParams.x < 0.5)
+            {
+                vec2 q = abs(vUv) - vParams.yz + vec2(vParams.w);
+                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - vParams.w;
+                c = vec4(vColor.rgb, vColor.a * clamp(0.5 - d, 0.0, 1.0));
+            }
+            else if (vParams.x < 1.5)
+            {
+                float s = texture(uTexture, vUv).r;
+                c = vec4(vColor.rgb, vColor.a * smoothstep(vParams.y - vParams.z, vParams.y + vParams.z, s));
+            }
+            else if (vParams.x < 2.5)
+            {
+                c = texture(uTexture, vUv) * vColor;
+            }
+            else
+            {
+                vec4 t = texture(uTexture, vUv);
+                float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+                c = vec4(vec3(g), t.a) * vColor;
+            }
+            if (uStencilPass > 0.5 && c.a < 0.5) discard;
+            finalColor = c;
+        }
+        """;
+
+    private readonly int _stencilLoc;
+    private readonly int _projectionLoc;
+    private readonly int _textureLoc;
+
+    public UiShader()
+    {
+        Shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+        if (!RL.IsShaderValid(Shader)) throw new InvalidOperationException("the UI shader did not compile");
+        _stencilLoc = RL.GetShaderLocation(Shader, "uStencilPass");
+        _projectionLoc = RL.GetShaderLocation(Shader, "uProjection");
+        _textureLoc = RL.GetShaderLocation(Shader, "uTexture");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Binds the shader for a pass with a projection.</summary>
+    public void Begin(System.Numerics.Matrix4x4 projection)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_projectionLoc, Rendering.GlMatrix.ToRl(projection));
+        var slot = 0;
+        unsafe { Rlgl.SetUniform(_textureLoc, &slot, (int)ShaderUniformDataType.Int, 1); }
+        SetStencilPass(false);
+    }
+
+    /// <summary>Switches the dropping of transparent pixels (flush the batch first).</summary>
+    public unsafe void SetStencilPass(bool on)
+    {
+        var v = on ? 1f : 0f;
+        Rlgl.SetUniform(_stencilLoc, &v, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public void End() => Rlgl.DisableShader();
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}

@@ -1,0 +1,46 @@
+namespace SlapDuel.Engine;
+
+/// <summary>
+/// Host services for the game: the back key (Escape on the desktop, the phone's back button), quitting, and where
+/// per-user data lives.
+/// </summary>
+public static class Application
+{
+    /// <summary>
+    /// Called when the player presses back; return true when the game handled it (closed the top popup). Without a
+    /// handler, or when it returns false, back does nothing.
+    /// </summary>
+    public static Func<bool>? BackKeyHandler { get; set; }
+
+    /// <summary>The per-user data folder the host chose ("" headless).</summary>
+    public static string persistentDataPath { get; set; } = "";
+
+    /// <summary>True once the game asked to quit; the host ends the run at the end of the frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Runs the back-key handler; true when something handled it. Exceptions are logged, never thrown.</summary>
+    public static bool PressBack()
+    {
+        var handler = BackKeyHandler;
+        if (handler is null) return false;
+        try
+        {
+            return handler();
+        }
+        catch (Exception e)
+        {
+            Log.Error("back key handler threw: " + e);
+            return false;
+        }
+    }
+
+    /// <summary>Forgets the quit request and handler (a new run, tests).</summary>
+    public static void Reset()
+    {
+        QuitRequested = false;
+        BackKeyHandler = null;
+    }
+}

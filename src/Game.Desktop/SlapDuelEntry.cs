@@ -1,0 +1,31 @@
+using SlapDuel.Desktop.Showcase;
+using SlapDuel.Engine;
+
+namespace SlapDuel.Desktop;
+
+/// <summary>The game as the desktop host sees it: content registration, the first scene, the benchmark scene.</summary>
+internal sealed class SlapDuelEntry : IGameEntry
+{
+    /// <inheritdoc />
+    public string Title => "SlapDuel";
+
+    /// <inheritdoc />
+    // SLAPDUEL_SCENE opens another registered scene first: a developer's shortcut for looking at one screen
+    public string FirstScene => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : GameContent.LaunchScene;
+
+    /// <inheritdoc />
+    public string? BenchmarkScene => ArenaShowcase.BenchmarkSceneName;
+
+    /// <inheritdoc />
+    public void Register(HostContext context)
+    {
+        GameSettings.CrashReportFolder = context.LogFolder;
+        GameSettings.DataFolder = context.DataFolder;
+        PlatformServices.UrlOpener = new DesktopUrlOpener();
+        PlatformServices.Clipboard = new RaylibClipboard();
+        PlatformServices.AdOverlay = new UiAdOverlay();
+        PlatformServices.Vibration = new CameraShakeVibration();
+        GameContent.RegisterAll();
+        ArenaShowcase.Register();
+    }
+}

@@ -1,0 +1,65 @@
+using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
+
+namespace SlapDuel;
+
+/// <summary>Base of every popup: fades in when it becomes active, fades out on close, then calls OnClose once and goes.</summary>
+public class UIPopup : Component
+{
+    /// <summary>Length of the appear and close fades.</summary>
+    public const float FadeSeconds = 0.5f;
+
+    private bool _closing;
+
+    /// <summary>Set by whoever opened the popup; called once when the close fade completes.</summary>
+    public Action? OnClose;
+
+    /// <summary>The group whose alpha fades the whole popup.</summary>
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>Template references the framework does not use.</summary>
+    public GameObject? mask, container;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => popupEffect();
+
+    /// <summary>The appear effect: the group's alpha from 0 to 1 over 0.5 s.</summary>
+    public virtual void popupEffect()
+    {
+        if (canvasGroup is null) return;
+        Engine.Tweening.Tweens.Kill(canvasGroup);
+        canvasGroup.alpha = 0f;
+        canvasGroup.TweenFade(1f, FadeSeconds);
+    }
+
+    /// <summary>Fades out over 0.5 s, then calls OnClose and destroys the popup; a second close while fading is ignored.</summary>
+    public virtual void Close()
+    {
+        if (_closing || IsDestroyed) return;
+        _closing = true;
+        if (canvasGroup is null)
+        {
+            Finish();
+            return;
+        }
+        Engine.Tweening.Tweens.Kill(canvasGroup);
+        canvasGroup.TweenFade(0f, FadeSeconds).OnComplete(Finish);
+    }
+
+    /// <summary>True once a close has begun.</summary>
+    protected bool IsClosing => _closing;
+
+    private void Finish()
+    {
+        var onClose = OnClose;
+        OnClose = null;
+        onClose?.Invoke();
+        Destroy(gameObject);
+    }
+
+    /// <summary>Activates the popup object.</summary>
+    public void Show() => gameObject.SetActive(true);
+
+    /// <summary>True while the popup object is active in the hierarchy.</summary>
+    public bool IsShowed() => gameObject.activeInHierarchy;
+}

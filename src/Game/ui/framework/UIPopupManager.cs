@@ -1,0 +1,41 @@
+using SlapDuel.Engine;
+
+namespace SlapDuel;
+
+/// <summary>
+/// The scene's popup registry: templates by name, each opened as a fresh copy under this object (last opened on top).
+/// No stack, queue or limit: every call makes a new popup.
+/// </summary>
+public sealed class UIPopupManager : SceneSingleton<UIPopupManager>
+{
+    /// <summary>Popup templates in order; a template's object name is the popup's name. Templates stay inactive.</summary>
+    public List<GameObject> prefabs = new();
+
+    /// <summary>Opens a new copy of the first template with exactly this name; null when none has it.</summary>
+    public UIPopup? ShowPopup(string name)
+    {
+        foreach (var template in prefabs)
+        {
+            if (template.IsDestroyed || !string.Equals(template.name, name, StringComparison.Ordinal)) continue;
+            var copy = Instantiate(template, transform);
+            copy.transform.SetAsLastSibling();
+            var popup = copy.GetComponent<UIPopup>();
+            // the copy wakes and starts its appear effect now; its own setup waits for the next frame
+            copy.SetActive(true);
+            return popup;
+        }
+        return null;
+    }
+
+    /// <summary>Shows the notice popup with a localized phrase.</summary>
+    public void ShowNoticeMessage(string key)
+    {
+        if (ShowPopup("NoticeMessage") is UINoticeMessage notice) notice.SetMessageContent(key);
+    }
+
+    /// <summary>Shows the notice popup with a localized phrase used as a format string.</summary>
+    public void ShowNoticeMessage(string key, params object?[] param)
+    {
+        if (ShowPopup("NoticeMessage") is UINoticeMessage notice) notice.SetMessageContent(key, param);
+    }
+}
