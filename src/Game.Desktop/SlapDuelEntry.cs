@@ -25,8 +25,6 @@ internal sealed class SlapDuelEntry : IGameEntry
         PlatformServices.Clipboard = new RaylibClipboard();
         PlatformServices.AdOverlay = new UiAdOverlay();
         PlatformServices.Vibration = new CameraShakeVibration();
-        // the title screen stands in on the main scene until the menu is built
-        GameContent.MainSceneDecorations ??= TitleScreen.Build;
         GameContent.RegisterAll();
         ArenaShowcase.Register();
     }
