@@ -10,7 +10,8 @@ internal sealed class SlapDuelEntry : IGameEntry
     public string Title => "SlapDuel";
 
     /// <inheritdoc />
-    public string FirstScene => GameContent.LaunchScene;
+    // SLAPDUEL_SCENE opens another registered scene first: a developer's shortcut for looking at one screen
+    public string FirstScene => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : GameContent.LaunchScene;
 
     /// <inheritdoc />
     public string? BenchmarkScene => ArenaShowcase.BenchmarkSceneName;
@@ -19,8 +20,11 @@ internal sealed class SlapDuelEntry : IGameEntry
     public void Register(HostContext context)
     {
         GameSettings.CrashReportFolder = context.LogFolder;
-        // the title screen stands in on the main scene until the menu is built
-        GameContent.MainSceneDecorations ??= TitleScreen.Build;
+        GameSettings.DataFolder = context.DataFolder;
+        PlatformServices.UrlOpener = new DesktopUrlOpener();
+        PlatformServices.Clipboard = new RaylibClipboard();
+        PlatformServices.AdOverlay = new UiAdOverlay();
+        PlatformServices.Vibration = new CameraShakeVibration();
         GameContent.RegisterAll();
         ArenaShowcase.Register();
     }

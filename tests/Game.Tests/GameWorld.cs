@@ -14,6 +14,7 @@ public sealed class GameWorld : IDisposable
         SkinManager.ResetForTests();
         CharacterActionManager.ResetForTests();
         StatUtil.Record.Clear();
+        ServiceStateForTests.ResetAll();
         GameSettings.KeepLogOn = true;
     }
 

@@ -8,7 +8,10 @@ public static class GameContent
     /// <summary>The scene the game starts in: only the start-up component.</summary>
     public const string LaunchScene = "Launch";
 
-    /// <summary>The main menu scene, which holds the game manager.</summary>
+    /// <summary>
+    /// The main menu scene, which holds the game manager, the ads facade, the sound service and, until the menu exists,
+    /// the start screen.
+    /// </summary>
     public const string MainScene = "MainScene";
 
     /// <summary>Extra objects a host adds to the main scene (the desktop title screen until the menu exists).</summary>
@@ -19,6 +22,15 @@ public static class GameContent
     {
         SceneManager.RegisterScene(LaunchScene, BuildLaunch);
         SceneManager.RegisterScene(MainScene, BuildMain);
+        CompassPrefabs.Register();
+        ArenaScenes.RegisterAll();
+        TipsTemplates.Register();
+        LevelManager.Register();
+        ArenaScenes.SetArenaComponent(GameMode.Level, scene =>
+        {
+            if (ArenaScenes.IsLevelScene(scene)) new GameObject("Level").AddComponent<Level>();
+        });
+        GameBackKey.Install();
     }
 
     private static void BuildLaunch()
@@ -30,6 +42,8 @@ public static class GameContent
     private static void BuildMain()
     {
         new GameObject("GameManager").AddComponent<GameManager>();
+        ServiceObjects.EnsureAll();
+        StartScreenBuilder.Build();
         MainSceneDecorations?.Invoke();
     }
 }

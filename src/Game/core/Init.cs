@@ -13,6 +13,7 @@ public sealed class Init : Component
     {
         Log.Enabled = GameSettings.KeepLogOn;
         ArchivesManager.initRes();
+        ServiceObjects.EnsureFirstSceneServices();
     }
 
     /// <inheritdoc />

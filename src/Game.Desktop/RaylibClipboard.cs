@@ -1,0 +1,10 @@
+using Raylib_cs;
+
+namespace SlapDuel.Desktop;
+
+/// <summary>The window's clipboard.</summary>
+internal sealed class RaylibClipboard : IClipboard
+{
+    /// <inheritdoc />
+    public void SetText(string text) => Raylib.SetClipboardText(text);
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using SlapDuel.Engine;
+
+namespace SlapDuel;
+
+/// <summary>One arena's look: its sky and light, and the scenery and crowd it builds around the shared layout.</summary>
+public abstract class ArenaTheme
+{
+    /// <summary>The scene this theme is built as.</summary>
+    public abstract string SceneName { get; }
+
+    /// <summary>Sky colour at the top of the view.</summary>
+    public abstract Color SkyTop { get; }
+
+    /// <summary>Sky colour at the horizon.</summary>
+    public abstract Color SkyBottom { get; }
+
+    /// <summary>Light from all sides; kept high for the soft toy look.</summary>
+    public virtual Color Ambient => new(0.56f, 0.55f, 0.62f);
+
+    /// <summary>Colour of the sun or the hall lights.</summary>
+    public virtual Color LightColor => new(1f, 0.96f, 0.88f);
+
+    /// <summary>Brightness of the main light.</summary>
+    public virtual float LightIntensity => 1f;
+
+    /// <summary>Euler angles of the main light: from above, over the camera's left shoulder.</summary>
+    public virtual Vector3 LightAngles => new(50f, 25f, 0f);
+
+    /// <summary>True for the two-player arena, which has a meter for each side.</summary>
+    public virtual bool TwoMeters => false;
+
+    /// <summary>Builds the ground, ring, backdrop, props and crowd.</summary>
+    public abstract void Build(ArenaSet set);
+}

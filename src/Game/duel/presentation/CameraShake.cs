@@ -1,0 +1,49 @@
+using System.Numerics;
+using SlapDuel.Engine;
+
+namespace SlapDuel;
+
+/// <summary>Shakes its camera for a while (the desktop's stand-in for the phone vibrating), on real time.</summary>
+public sealed class CameraShake : Component
+{
+    // cosmetic only: its own random source so shakes never change the duel's draws
+    private static readonly GameRandom Cosmetic = new(7919);
+
+    private Vector3 _applied;
+    private float _left;
+    private float _length;
+
+    /// <summary>Largest offset at the start of a shake, in world units.</summary>
+    public float amplitude = 0.06f;
+
+    /// <summary>True while shaking.</summary>
+    public bool IsShaking => _left > 0f;
+
+    /// <summary>Shakes for the given seconds (a longer running shake is kept).</summary>
+    public void Shake(float seconds)
+    {
+        if (seconds <= _left) return;
+        _left = seconds;
+        _length = seconds;
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        transform.localPosition -= _applied;
+        _applied = Vector3.Zero;
+        if (_left <= 0f) return;
+        _left = MathF.Max(0f, _left - Time.unscaledDeltaTime);
+        var strength = amplitude * (_left / MathF.Max(_length, 1e-3f));
+        _applied = new Vector3(Cosmetic.Range(-1f, 1f), Cosmetic.Range(-1f, 1f), 0f) * strength;
+        transform.localPosition += _applied;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        transform.localPosition -= _applied;
+        _applied = Vector3.Zero;
+        _left = 0f;
+    }
+}
