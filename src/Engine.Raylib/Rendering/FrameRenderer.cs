@@ -89,7 +89,9 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
     {
         if (rt.NativeHandle is GpuTarget t) return t;
         var made = new GpuTarget(RL.LoadRenderTexture(rt.width, rt.height));
-        Raylib_cs.Raylib.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // same sampling as every other UI texture (one shader variant in software GL)
+        RL.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureWrap(made.Texture, Raylib_cs.TextureWrap.Clamp);
         rt.NativeHandle = made;
         _owned.Add(made);
         return made;

@@ -90,10 +90,11 @@ internal sealed class DuelHud : Component
         card.outlineColor = Ink;
         var side = at.X < 0 ? -1f : 1f;
         // the portrait sits in a rounded frame that masks it
-        var frame = UiFactory.CreatePanel("Frame", card.transform, accent, new Vector2(150, 150), 36f, new Vector2(-130 * -side * -1f * side * side, 0));
-        frame.rectTransform.anchoredPosition = new Vector2(side < 0 ? -130 : 130, 0);
-        frame.gameObject.AddComponent<Mask>();
-        var portrait = UiFactory.CreateImage("Portrait", frame.transform, Color.white, new Vector2(150, 150));
+        var frame = UiFactory.CreatePanel("Frame", card.transform, accent, new Vector2(150, 150), 36f, new Vector2(side < 0 ? -130 : 130, 0));
+        var window = UiFactory.CreateRect("Window", frame.transform);
+        window.sizeDelta = new Vector2(140, 140);
+        window.gameObject.AddComponent<Mask>();
+        var portrait = UiFactory.CreateImage("Portrait", window, Color.white, new Vector2(170, 170), new Vector2(0, -6));
         portrait.sprite = PortraitIcons.RenderSprite(model, 192);
         var label = UiFactory.CreateText("Name", card.transform, name, 40f, new Vector2(260, 60), new Vector2(side < 0 ? 75 : -75, 40));
         label.fontStyle = FontStyle.Bold;
