@@ -24,6 +24,13 @@ public static class GameContent
         SceneManager.RegisterScene(MainScene, BuildMain);
         CompassPrefabs.Register();
         ArenaScenes.RegisterAll();
+        TipsTemplates.Register();
+        LevelManager.Register();
+        ArenaScenes.SetArenaComponent(GameMode.Level, scene =>
+        {
+            if (ArenaScenes.IsLevelScene(scene)) new GameObject("Level").AddComponent<Level>();
+        });
+        GameBackKey.Install();
     }
 
     private static void BuildLaunch()
