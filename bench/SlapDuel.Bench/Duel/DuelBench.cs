@@ -3,8 +3,8 @@ using BenchmarkDotNet.Attributes;
 namespace SlapDuel.Bench.Duel;
 
 /// <summary>
-/// One simulated minute of duels (about four full duels with their restarts): a computer-tapped player against the
-/// AI, real fighter models, state machines, poser, meter, tweens and physics. Simulated speed = 60 s / the median.
+/// One simulated minute of duels (two or three full duels with their 3 s restarts): a computer-tapped player against
+/// the AI, real fighter models, state machines, poser, meter, tweens and physics. Simulated speed = 60 s / the median.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -20,8 +20,8 @@ internal sealed class DuelSimulation : IDisposable
         BenchArena.RegisterScene();
         BenchDuelMode.Info = new StageInfo
         {
-            Player1Id = 3, Player1ModelId = 3, Player1Hp = 160, Player1Damage = 34,
-            Player2Id = 5, Player2ModelId = int.Parse(ConfigManager.Instance().EnemyConfigDic[5].ModelId), Player2Hp = 150, Player2Damage = 30,
+            Player1Id = 3, Player1ModelId = 3, Player1Hp = 100, Player1Damage = 30,
+            Player2Id = 5, Player2ModelId = int.Parse(ConfigManager.Instance().EnemyConfigDic[5].ModelId), Player2Hp = 90, Player2Damage = 25,
         };
         GameManager.RegisterMode(GameMode.Level, go => go.AddComponent<BenchDuelMode>());
         SceneManager.RegisterScene("BenchMain", () =>
