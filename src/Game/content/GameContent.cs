@@ -23,6 +23,7 @@ public static class GameContent
         SceneManager.RegisterScene(LaunchScene, BuildLaunch);
         SceneManager.RegisterScene(MainScene, BuildMain);
         CompassPrefabs.Register();
+        BonusPrefabs.Register();
         FighterPrefabs.Register(FighterModels.Build);
         ArenaScenes.RegisterAll();
         TipsTemplates.Register();
