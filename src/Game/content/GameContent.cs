@@ -23,6 +23,8 @@ public static class GameContent
         SceneManager.RegisterScene(LaunchScene, BuildLaunch);
         SceneManager.RegisterScene(MainScene, BuildMain);
         CompassPrefabs.Register();
+        FighterPrefabs.Register(FighterModels.Build);
+        FighterGallery.Register();
         ArenaScenes.RegisterAll();
     }
 
