@@ -4,7 +4,7 @@ using Raylib_cs;
 using SlapDuel.Engine.Audio;
 using SlapDuel.Engine.Raylib.Audio;
 using SlapDuel.Engine.Raylib.Gallery;
-using SlapDuel.Engine.Raylib.Input;
+using SlapDuel.Engine.Raylib.InputMapping;
 using SlapDuel.Engine.Raylib.Rendering;
 using SlapDuel.Engine.Raylib.Text;
 using SlapDuel.Engine.Raylib.UI;
@@ -177,7 +177,7 @@ internal sealed class WindowSession
         var image = RL.LoadImageFromScreen();
         var ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
-        if (ok) Console.WriteLine("screenshot saved: " + path);
+        if (ok) Console.WriteLine("screenshot saved: " + path + " (" + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", " + _renderer!.MeshDraws + " meshes, " + (_renderer.Ui?.ItemsDrawn ?? 0) + " ui items)");
         else
         {
             Console.Error.WriteLine("slapduel: the screenshot could not be saved to " + path);

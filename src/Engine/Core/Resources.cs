@@ -26,6 +26,9 @@ public static class Resources
     /// <summary>Every registered object resource path, sorted.</summary>
     public static IReadOnlyList<string> ObjectPaths => Builders.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray();
 
+    /// <summary>Every registered plain asset path (sprites, clips), sorted.</summary>
+    public static IReadOnlyList<string> AssetPaths => AssetBuilders.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray();
+
     /// <summary>Builds a new object from a resource under a parent; throws naming a missing path.</summary>
     public static GameObject Instantiate(string path, Transform? parent = null)
     {

@@ -54,7 +54,10 @@ internal sealed class ConstraintSolver
         {
             Quaternion fa = a.Q * j.FrameA, fb = b.Q * j.FrameB;
             Vector3 ta = PhysicsMath.AxisX(fa), tb = PhysicsMath.AxisX(fb);
-            float reach = LimitLookAhead + 2f * (b.W - a.W).Length() * dt;
+            // a fast pull on one body turns the other about the joint even before either spins
+            float lever = MathF.Max(MathF.Min(j.LocalAnchorA.Length(), j.LocalAnchorB.Length()), 0.05f);
+            float turn = (b.W - a.W).Length() + (b.V - a.V).Length() / lever;
+            float reach = LimitLookAhead + 2f * turn * dt;
             float swing = PhysicsMath.Atan2(Vector3.Cross(ta, tb).Length(), Vector3.Dot(ta, tb));
             float twist = BallJoint.TwistOf(Quaternion.Conjugate(fa) * fb);
             j.HasSwing = joint.SwingLimit < MathF.PI && swing > joint.SwingLimit - reach;

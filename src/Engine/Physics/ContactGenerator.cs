@@ -4,7 +4,8 @@ namespace SlapDuel.Engine.Physics;
 
 /// <summary>Contact points between placed shapes and against the floor.</summary>
 /// <remarks>Spheres are capsules with a zero-length segment, so three tests cover every pair: round-round,
-/// round-box and box-box. Features are numbered in rising order, which warm starting relies on.</remarks>
+/// round-box and box-box (<see cref="BoxBoxCollider"/>). Features are numbered in rising order, which warm starting
+/// relies on.</remarks>
 internal static class ContactGenerator
 {
     /// <summary>Most points one pair can give.</summary>
@@ -48,7 +49,7 @@ internal static class ContactGenerator
             for (int i = 0; i < n; i++) output[i].Normal = -output[i].Normal;
             return n;
         }
-        return BoxBox(a, b, margin, output);
+        return BoxBoxCollider.Collide(a, b, margin, output);
     }
 
     private static ManifoldPoint GroundPoint(Vector3 lowest, float sep, int feature) => new()
@@ -170,42 +171,6 @@ internal static class ContactGenerator
         p.Normal = normal;
         p.Separation = -d - r;
         p.Point = c + normal * ((d - r) * 0.5f);
-        p.Feature = feature;
-        return true;
-    }
-
-    private static int BoxBox(in BodyGeometry a, in BodyGeometry b, float margin, Span<ManifoldPoint> output)
-    {
-        // corners of each box inside the other: enough for debris resting on debris, misses pure edge crossings
-        int n = 0;
-        for (int i = 0; i < 8; i++)
-        {
-            if (CornerInBox(a.Corner(i), b, margin, i, out ManifoldPoint p)) output[n++] = p;
-        }
-        for (int i = 0; i < 8; i++)
-        {
-            if (!CornerInBox(b.Corner(i), a, margin, 8 + i, out ManifoldPoint p)) continue;
-            p.Normal = -p.Normal;
-            output[n++] = p;
-        }
-        return n;
-    }
-
-    private static bool CornerInBox(Vector3 corner, in BodyGeometry box, float margin, int feature, out ManifoldPoint p)
-    {
-        p = default;
-        Vector3 local = box.WorldToBox(corner);
-        Vector3 pen = box.Half - Vector3.Abs(local);
-        if (pen.X < -margin || pen.Y < -margin || pen.Z < -margin) return false;
-        Vector3 axis;
-        float d, sign;
-        if (pen.X <= pen.Y && pen.X <= pen.Z) { axis = box.AxisX; d = pen.X; sign = local.X >= 0f ? 1f : -1f; }
-        else if (pen.Y <= pen.Z) { axis = box.AxisY; d = pen.Y; sign = local.Y >= 0f ? 1f : -1f; }
-        else { axis = box.AxisZ; d = pen.Z; sign = local.Z >= 0f ? 1f : -1f; }
-        Vector3 n = axis * sign;
-        p.Normal = n;
-        p.Separation = -d;
-        p.Point = corner + n * (d * 0.5f);
         p.Feature = feature;
         return true;
     }

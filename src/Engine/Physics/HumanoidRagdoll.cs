@@ -48,7 +48,8 @@ public static class HumanoidRagdoll
         Add("Hips", null, Cap(0.12f, 0.36f), 0.15f, new(0f, 0.95f, 0f), across, default, up, 0f, 0f);
         Add("Spine", "Hips", Cap(0.11f, 0.32f), 0.11f, new(0f, 1.13f, 0f), across, new(0f, 1.04f, 0f), up, 0.35f, 0.3f);
         Add("Chest", "Spine", Cap(0.13f, 0.40f), 0.17f, new(0f, 1.33f, 0f), across, new(0f, 1.23f, 0f), up, 0.3f, 0.3f);
-        Add("Neck", "Chest", Cap(0.06f, 0.18f), 0.03f, new(0f, 1.51f, 0f), id, new(0f, 1.45f, 0f), up, 0.4f, 0.5f);
+        // a neck much lighter than the head and chest it joins is the weak link of a chain; keep it stout
+        Add("Neck", "Chest", Cap(0.08f, 0.18f), 0.05f, new(0f, 1.51f, 0f), id, new(0f, 1.45f, 0f), up, 0.5f, 0.5f);
         Add("Head", "Neck", CollisionShape.Sphere(0.12f * s), 0.08f, new(0f, 1.67f, 0f), id, new(0f, 1.57f, 0f), up, 0.5f, 0.6f);
         foreach ((string side, float x) in new[] { ("L", -1f), ("R", 1f) })
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SlapDuel.Engine.Physics;
 
@@ -15,6 +16,7 @@ internal struct Mat3
     public Vector3 R2;
 
     /// <summary>The matrix times a vector.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3 Mul(Vector3 v) => new(Vector3.Dot(R0, v), Vector3.Dot(R1, v), Vector3.Dot(R2, v));
 
     /// <summary>Sum of two matrices.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SlapDuel.Engine.Physics;
 
@@ -77,6 +78,7 @@ internal static class PhysicsMath
     }
 
     /// <summary>A vector turned by a unit quaternion (cheaper than going through a matrix).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Rotate(Quaternion q, Vector3 v)
     {
         Vector3 u = new(q.X, q.Y, q.Z);

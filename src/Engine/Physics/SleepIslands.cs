@@ -2,14 +2,15 @@ using System.Numerics;
 
 namespace SlapDuel.Engine.Physics;
 
-/// <summary>Puts resting bodies to sleep, group by group: bodies joined by joints or touching sleep only together.</summary>
+/// <summary>Puts resting bodies to sleep, group by group: bodies joined by joints or close enough to touch sleep only
+/// together, so a body that is awake never wakes a sleeping neighbour again and again.</summary>
 internal sealed class SleepIslands
 {
     private int[] _parent = new int[16];
     private float[] _rest = new float[16];
 
     /// <summary>Counts resting time for every awake body and sends to sleep each group that has rested long enough.</summary>
-    public void Update(List<RigidBody> bodies, List<BallJoint> joints, ReadOnlySpan<Contact> contacts, float dt,
+    public void Update(List<PhysicsBody> bodies, List<BallJoint> joints, ReadOnlySpan<int> pairFirst, ReadOnlySpan<int> pairSecond, float dt,
         float sleepSpeed, float sleepSpin, float timeToSleep)
     {
         int n = bodies.Count;
@@ -17,7 +18,7 @@ internal sealed class SleepIslands
         float spin2 = sleepSpin * sleepSpin;
         for (int i = 0; i < n; i++)
         {
-            RigidBody b = bodies[i];
+            PhysicsBody b = bodies[i];
             if (!Awake(b)) continue;
             // a small ball may spin on the spot for ever: judge by the speed of the body's rim, not its spin alone
             float w2 = b.AngVel.LengthSquared();
@@ -36,28 +37,28 @@ internal sealed class SleepIslands
             BallJoint j = joints[i];
             if (Awake(j.BodyA) && Awake(j.BodyB)) Union(j.BodyA.Index, j.BodyB.Index);
         }
-        foreach (ref readonly Contact c in contacts)
+        for (int p = 0; p < pairFirst.Length; p++)
         {
-            if (c.B == 0) continue;
-            if (Awake(bodies[c.A - 1]) && Awake(bodies[c.B - 1])) Union(c.A - 1, c.B - 1);
+            int a = pairFirst[p], b = pairSecond[p];
+            if (Awake(bodies[a]) && Awake(bodies[b])) Union(a, b);
         }
         for (int i = 0; i < n; i++)
         {
-            RigidBody b = bodies[i];
+            PhysicsBody b = bodies[i];
             if (!Awake(b)) continue;
             int r = Find(i);
             if (b.SleepTime < _rest[r]) _rest[r] = b.SleepTime;
         }
         for (int i = 0; i < n; i++)
         {
-            RigidBody b = bodies[i];
+            PhysicsBody b = bodies[i];
             if (!Awake(b) || _rest[Find(i)] < timeToSleep) continue;
             b.Asleep = true;
             b.Vel = b.AngVel = Vector3.Zero;
         }
     }
 
-    private static bool Awake(RigidBody b) => !b.IsKinematic && !b.Asleep;
+    private static bool Awake(PhysicsBody b) => !b.IsKinematic && !b.Asleep;
 
     private void Begin(int count)
     {

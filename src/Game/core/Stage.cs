@@ -21,6 +21,12 @@ public abstract class Stage : Component
     /// <summary>Where meter 2 stands (tag "Compass2SpawnPoint", local two-player only).</summary>
     public Transform? compass2SpawnPoint;
 
+    /// <summary>Side 1's power meter.</summary>
+    public Compass? compass1;
+
+    /// <summary>Side 2's power meter, only where a second human plays.</summary>
+    public Compass? compass2;
+
     /// <summary>World position of meter 1, read by the HUD.</summary>
     public Vector3 compass1Pos;
 
@@ -32,6 +38,12 @@ public abstract class Stage : Component
 
     /// <summary>Match counter of the PvP arenas.</summary>
     public int playCount;
+
+    /// <summary>Side 1's power meter.</summary>
+    public Compass? Compass1 => compass1;
+
+    /// <summary>Side 2's power meter.</summary>
+    public Compass? Compass2 => compass2;
 
     /// <summary>World position of meter 1.</summary>
     public Vector3 Compass1Pos => compass1Pos;

@@ -21,6 +21,12 @@ public sealed class FighterRig : Component
     /// <summary>Legs.</summary>
     public Transform? leftUpperLeg, leftLowerLeg, rightUpperLeg, rightLowerLeg;
 
+    /// <summary>Feet (the ankles), so a crouch can keep the soles flat.</summary>
+    public Transform? leftFoot, rightFoot;
+
+    /// <summary>Overall size of the model (1 a regular fighter, more for bosses); distances in poses scale by it.</summary>
+    public float size = 1f;
+
     /// <summary>The alternative heads; only one shows at a time. The defence head may be absent.</summary>
     public GameObject? normalHead, minorDamagedHead, damagedHead, defenceHead;
 

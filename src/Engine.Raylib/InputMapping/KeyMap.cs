@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace SlapDuel.Engine.Raylib.Input;
+namespace SlapDuel.Engine.Raylib.InputMapping;
 
 /// <summary>The engine's keys and the window's keys they are read from.</summary>
 internal static class KeyMap

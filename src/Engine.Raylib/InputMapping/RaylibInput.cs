@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 
-namespace SlapDuel.Engine.Raylib.Input;
+namespace SlapDuel.Engine.Raylib.InputMapping;
 
 /// <summary>
 /// Feeds the window's mouse and keyboard into the engine's input each frame: the left button is finger 0,

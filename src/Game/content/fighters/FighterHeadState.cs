@@ -1,0 +1,10 @@
+namespace SlapDuel;
+
+/// <summary>The four heads a fighter model carries; the fighter shows one at a time.</summary>
+public enum FighterHeadState
+{
+    Normal,
+    MinorDamaged,
+    Damaged,
+    Defence,
+}

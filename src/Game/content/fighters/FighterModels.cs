@@ -1,0 +1,91 @@
+using System.Numerics;
+using SlapDuel.Engine;
+using SlapDuel.Engine.Animation;
+using SlapDuel.Engine.Rendering;
+
+namespace SlapDuel;
+
+/// <summary>
+/// Builds the fighter models 1..52 from primitives: a skeleton dressed as the model's character, four heads, flames
+/// on the hands, anchors for hit effects and taunt bubbles, a blob shadow, an animator (no controller yet) and the
+/// poser that turns the animator's state into bone rotations.
+/// </summary>
+public static class FighterModels
+{
+    /// <summary>Models made for the player's side (skins); the others are opponents.</summary>
+    public const int LastSkinModel = 12;
+
+    /// <summary>Builds a model under a parent (or at the root) and returns its root, which carries the <see cref="FighterRig"/>.</summary>
+    public static GameObject Build(Transform? parent, int modelId)
+    {
+        var look = FighterLooks.For(modelId);
+        var root = new GameObject("Fighter_" + modelId, parent);
+        // nothing wakes before the whole model is in place
+        root.SetActive(false);
+        try
+        {
+            var rig = root.AddComponent<FighterRig>();
+            rig.modelId = modelId;
+            var kit = new FighterKit(look);
+            FighterSkeleton.Build(kit, root.transform, rig);
+            FighterBodyBuilder.Build(kit, rig);
+            FighterOutfitBuilder.Build(kit, rig);
+            FighterNeckwearBuilder.Build(kit, rig);
+            FighterBossGearBuilder.Build(kit, rig);
+            Heads(kit, rig);
+            Anchors(kit, rig);
+            rig.leftFirePoint = FighterFlames.Build(rig.leftHand!, "LeftFirePoint", kit.S);
+            rig.rightFirePoint = FighterFlames.Build(rig.rightHand!, "RightFirePoint", kit.S);
+            DeathThrow(rig, look);
+            rig.initialSlapPower = 0.5f;
+
+            var shadow = rig.hips!.gameObject.AddComponent<BlobShadow>();
+            shadow.radius = (0.42f * look.Build + 0.14f) * kit.S;
+            shadow.opacity = 0.6f;
+            shadow.fadeHeight = 3.2f * kit.S;
+            root.AddComponent<Animator>();
+            root.AddComponent<FighterPoser>();
+        }
+        catch
+        {
+            EngineObject.Destroy(root);
+            throw;
+        }
+        root.SetActive(true);
+        return root;
+    }
+
+    private static void Heads(FighterKit kit, FighterRig rig)
+    {
+        var head = rig.head!;
+        rig.normalHead = FighterHeadBuilder.Build(kit, head, FighterHeadState.Normal, "NormalHead");
+        rig.minorDamagedHead = FighterHeadBuilder.Build(kit, head, FighterHeadState.MinorDamaged, "MinorDamagedHead");
+        rig.damagedHead = FighterHeadBuilder.Build(kit, head, FighterHeadState.Damaged, "DamagedHead");
+        rig.defenceHead = FighterHeadBuilder.Build(kit, head, FighterHeadState.Defence, "DefenceHead");
+        rig.minorDamagedHead.SetActive(false);
+        rig.damagedHead.SetActive(false);
+        rig.defenceHead.SetActive(false);
+    }
+
+    private static void Anchors(FighterKit kit, FighterRig rig)
+    {
+        var head = rig.head!;
+        var face = new FighterFace(kit.Look);
+        // the open-hand slap lands on the left cheek
+        rig.slapPoint = kit.Group(head, "SlapPoint", new Vector3(-face.Radii.X - 0.02f, FighterSkeleton.HeadCentre - 0.06f, 0.1f));
+        var (_, max) = PortraitIcons.BoundsOf(rig.normalHead!);
+        var top = head.InverseTransformPoint(max).Y / kit.S;
+        rig.chatPoint = kit.Group(head, "ChatPoint", new Vector3(0f, top + 0.22f, 0f));
+    }
+
+    // the vectors are world impulses for the side the model usually fights on: skins stand on side 1 facing +Z and
+    // fly towards -Z, opponents on side 2 facing -Z and fly towards +Z
+    private static void DeathThrow(FighterRig rig, FighterLook look)
+    {
+        var back = look.ModelId <= LastSkinModel ? -1f : 1f;
+        var heft = look.Size * look.Size * look.Build;
+        var sway = (look.ModelId % 5 - 2) * 0.35f;
+        rig.pushVectorWhenDead = new Vector3(sway, 5.5f, 10f * back) * heft;
+        rig.torqueVectorWhenDead = new Vector3(7f * back, sway * 1.5f, -sway) * heft;
+    }
+}

@@ -1,0 +1,48 @@
+using SlapDuel.Engine;
+using SlapDuel.Engine.Animation;
+
+namespace SlapDuel;
+
+/// <summary>Steps every enabled fighter poser once a frame, after the animators and before physics.</summary>
+public sealed class FighterPoseSystem : IFrameSystem
+{
+    /// <summary>Frame order: after the animators (100), before physics (200).</summary>
+    public const int FrameOrder = AnimatorSystem.FrameOrder + 20;
+
+    private readonly List<FighterPoser> _posers = new(8);
+
+    /// <inheritdoc />
+    public int Order => FrameOrder;
+
+    /// <summary>Posers currently stepped.</summary>
+    public int Count => _posers.Count;
+
+    internal void Add(FighterPoser poser)
+    {
+        if (!_posers.Contains(poser)) _posers.Add(poser);
+    }
+
+    internal void Remove(FighterPoser poser) => _posers.Remove(poser);
+
+    /// <inheritdoc />
+    public void Step(Runtime runtime)
+    {
+        var dt = runtime.DeltaTime;
+        var unscaled = runtime.UnscaledDeltaTime;
+        // a poser may remove itself (its fighter destroyed) while the list is walked
+        for (var i = _posers.Count - 1; i >= 0; i--)
+        {
+            if (i >= _posers.Count) continue;
+            var p = _posers[i];
+            if (p.IsDestroyed || !p.isActiveAndEnabled) continue;
+            try
+            {
+                p.Step(dt, unscaled);
+            }
+            catch (Exception e)
+            {
+                Log.Error("fighter poser on '" + p.name + "' threw: " + e);
+            }
+        }
+    }
+}

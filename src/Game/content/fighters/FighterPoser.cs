@@ -1,0 +1,248 @@
+using System.Numerics;
+using SlapDuel.Engine;
+using SlapDuel.Engine.Animation;
+using SlapDuel.Engine.Rendering;
+
+namespace SlapDuel;
+
+/// <summary>
+/// Poses a fighter's bones every frame from its animator: the current state picks the motion, its normalized time the
+/// moment, the variant parameters the variant; blends from the state before. Stepped after the animators and before
+/// physics, so kinematic ragdoll bodies follow the pose. While the animator is off (a dead fighter) the bones are
+/// left to the ragdoll.
+/// </summary>
+public sealed class FighterPoser : Component
+{
+    private const int BoneCount = 17;
+    private const float NoVariant = -1f;
+    private static int _made;
+
+    private readonly Transform[] _bones = new Transform[BoneCount];
+    private readonly Vector3[] _rest = new Vector3[BoneCount];
+    private readonly int[] _variantParameters = new int[(int)FighterVariantSource.Rand + 1];
+    private FighterRig? _rig;
+    private Animator? _animator;
+    private BlobShadow? _shadow;
+    private FighterPoseSystem? _system;
+    private AnimatorController? _parametersOf;
+    private int _megaParameter = -1;
+    private int _randParameter = -1;
+    private bool _ready;
+
+    private AnimatorState? _state;
+    private float _lastTime;
+    private Latch _current, _previous;
+    private FighterPose _out, _from;
+    private float _fade = 1f, _fadeLength = 0.2f;
+    private bool _snap = true;
+    private float _clock;
+    private float _phase;
+
+    /// <summary>The pose written last.</summary>
+    public FighterPose CurrentPose => _out;
+
+    /// <summary>The motion being played.</summary>
+    public FighterMotion CurrentMotion => _current.Motion;
+
+    /// <summary>The variant being played, from 1.</summary>
+    public int CurrentVariant => _current.Variant;
+
+    private struct Latch
+    {
+        public FighterMotion Motion;
+        public int Variant;
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        _rig = GetComponent<FighterRig>();
+        _animator = GetComponent<Animator>();
+        _ready = _rig is not null && _animator is not null && CollectBones(_rig);
+        if (!_ready)
+        {
+            Log.Warning("fighter poser on '" + name + "' needs a complete fighter rig and an animator; it will not pose");
+            return;
+        }
+        _shadow = _rig!.hips!.gameObject.GetComponent<BlobShadow>();
+        // golden-ratio steps spread the fighters' breathing apart
+        _phase = (_rig.modelId * 0.618f + _made++ * 0.382f) % 1f;
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        _snap = true;
+        _state = null;
+        _system = Runtime.Current.System<FighterPoseSystem>();
+        _system.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => _system?.Remove(this);
+
+    /// <summary>Poses the bones for this frame (the frame system calls it; tests may too).</summary>
+    public void Step(float deltaTime, float unscaledDeltaTime)
+    {
+        if (!_ready) return;
+        var animator = _animator!;
+        if (!animator.isActiveAndEnabled)
+        {
+            // dead: physics owns the bones; when the animator comes back the pose starts clean
+            _snap = true;
+            return;
+        }
+        var dt = animator.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime;
+        _clock += dt;
+        var layer = animator.GetLayerPose(0);
+        var state = layer.state;
+        var now = layer.normalizedTime;
+        if (!ReferenceEquals(state, _state) || now < _lastTime - 1e-4f || _snap)
+        {
+            _previous = _current;
+            _current = Choose(animator, state);
+            if (!_snap && !layer.inTransition)
+            {
+                _from = _out;
+                _fade = 0f;
+                _fadeLength = FadeInto(_current.Motion);
+            }
+            _state = state;
+        }
+        _lastTime = now;
+
+        Evaluate(_current, state, now, out var target);
+        if (layer.inTransition && layer.previousState is { } before)
+        {
+            Evaluate(_previous, before, layer.previousNormalizedTime, out var leaving);
+            FighterPose.Lerp(in leaving, in target, layer.blend, out target);
+        }
+        if (_snap)
+        {
+            _snap = false;
+            _fade = 1f;
+        }
+        if (_fade < 1f)
+        {
+            _fade = MathF.Min(1f, _fade + (dt > 0f ? dt / _fadeLength : 0f));
+            FighterPose.Lerp(in _from, in target, FighterPoseMath.Smooth(_fade), out _out);
+        }
+        else _out = target;
+        Apply(in _out);
+    }
+
+    private void Evaluate(in Latch latch, AnimatorState? state, float normalizedTime, out FighterPose pose)
+    {
+        float t, seconds;
+        if (state is null)
+        {
+            seconds = _clock;
+            t = seconds / FighterClips.Idle % 1f;
+        }
+        else
+        {
+            t = state.loop ? normalizedTime - MathF.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0f, 1f);
+            seconds = normalizedTime * state.length;
+        }
+        var context = new FighterMotionContext(t, seconds, _clock, latch.Variant, _phase);
+        FighterMotions.Pose(latch.Motion, in context, out pose);
+    }
+
+    private Latch Choose(Animator animator, AnimatorState? state)
+    {
+        var entry = FighterStateMap.Resolve(state);
+        var controller = animator.runtimeAnimatorController;
+        if (!ReferenceEquals(controller, _parametersOf)) FindParameters(controller);
+        var motion = entry.Motion;
+        if (entry.MegaFromFlag && _megaParameter >= 0 && animator.GetParameterValue(_megaParameter) > 0.5f) motion = FighterMotion.MegaSlap;
+        var variant = entry.FixedVariant;
+        if (entry.Source != FighterVariantSource.Fixed)
+        {
+            var index = _variantParameters[(int)entry.Source];
+            if (index < 0) index = _randParameter;
+            var value = index >= 0 ? animator.GetParameterValue(index) : NoVariant;
+            variant = (int)MathF.Round(value);
+        }
+        return new Latch { Motion = motion, Variant = Math.Clamp(variant, 1, FighterMotions.VariantCount(motion)) };
+    }
+
+    private void FindParameters(AnimatorController? controller)
+    {
+        _parametersOf = controller;
+        _variantParameters[(int)FighterVariantSource.Fixed] = -1;
+        _variantParameters[(int)FighterVariantSource.SlapNum] = FloatParameter(controller, FighterAnim.SlapNum);
+        _variantParameters[(int)FighterVariantSource.HappyAfterSlap] = FloatParameter(controller, FighterAnim.HappyAfterSlapNumber);
+        _variantParameters[(int)FighterVariantSource.SadAfterSlap] = FloatParameter(controller, FighterAnim.SadAfterSlapNumber);
+        _variantParameters[(int)FighterVariantSource.GetSlapped] = FloatParameter(controller, FighterAnim.GetSlappedNumber);
+        _variantParameters[(int)FighterVariantSource.Provocation] = FloatParameter(controller, FighterAnim.ProvocationNumber);
+        _variantParameters[(int)FighterVariantSource.Victory] = FloatParameter(controller, FighterAnim.VictoryFloat);
+        _randParameter = _variantParameters[(int)FighterVariantSource.Rand] = FloatParameter(controller, "rand");
+        _megaParameter = -1;
+        if (controller is null) return;
+        var mega = controller.FindParameter(FighterAnim.IsMegaSlap);
+        if (mega >= 0 && controller.parameters[mega].type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger)
+            _megaParameter = mega;
+    }
+
+    private static int FloatParameter(AnimatorController? controller, string name)
+    {
+        if (controller is null) return -1;
+        var i = controller.FindParameter(name);
+        return i >= 0 && controller.parameters[i].type is AnimatorControllerParameterType.Float or AnimatorControllerParameterType.Int ? i : -1;
+    }
+
+    // a slap in the face cuts in almost at once; everything else eases in
+    private static float FadeInto(FighterMotion motion) => motion switch
+    {
+        FighterMotion.GetSlapped or FighterMotion.MegaGetSlapped => 0.05f,
+        FighterMotion.Slap or FighterMotion.MegaSlap => 0.12f,
+        FighterMotion.Victory => 0.3f,
+        _ => 0.22f,
+    };
+
+    private void Apply(in FighterPose p)
+    {
+        var size = _rig!.size;
+        Set(0, p.Hips, p.HipsOffset * size);
+        Set(1, p.Spine);
+        Set(2, p.Chest);
+        Set(3, p.Neck);
+        Set(4, p.Head);
+        Set(5, p.LeftUpperArm);
+        Set(6, p.LeftLowerArm);
+        Set(7, p.LeftHand);
+        Set(8, p.RightUpperArm);
+        Set(9, p.RightLowerArm);
+        Set(10, p.RightHand);
+        Set(11, p.LeftUpperLeg);
+        Set(12, p.LeftLowerLeg);
+        Set(13, p.LeftFoot);
+        Set(14, p.RightUpperLeg);
+        Set(15, p.RightLowerLeg);
+        Set(16, p.RightFoot);
+        if (_shadow is not null) _shadow.groundHeight = transform.position.Y;
+    }
+
+    private void Set(int bone, Vector3 euler, Vector3 offset = default)
+    {
+        var t = _bones[bone];
+        t.localPosition = _rest[bone] + offset;
+        t.localRotation = EulerAngles.ToQuaternion(euler);
+    }
+
+    private bool CollectBones(FighterRig rig)
+    {
+        var list = new[]
+        {
+            rig.hips, rig.spine, rig.chest, rig.neck, rig.head, rig.leftUpperArm, rig.leftLowerArm, rig.leftHand, rig.rightUpperArm,
+            rig.rightLowerArm, rig.rightHand, rig.leftUpperLeg, rig.leftLowerLeg, rig.leftFoot, rig.rightUpperLeg, rig.rightLowerLeg, rig.rightFoot,
+        };
+        for (var i = 0; i < BoneCount; i++)
+        {
+            if (list[i] is null) return false;
+            _bones[i] = list[i]!;
+            _rest[i] = list[i]!.localPosition;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+namespace SlapDuel;
+
+/// <summary>Which float parameter picks a state's variant.</summary>
+internal enum FighterVariantSource
+{
+    Fixed,
+    SlapNum,
+    HappyAfterSlap,
+    SadAfterSlap,
+    GetSlapped,
+    Provocation,
+    Victory,
+    Rand,
+}

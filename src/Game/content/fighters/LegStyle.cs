@@ -1,0 +1,9 @@
+namespace SlapDuel;
+
+/// <summary>The cut of a fighter's lower clothes.</summary>
+public enum LegStyle
+{
+    Long,
+    Shorts,
+    Bare,
+}

@@ -1,0 +1,17 @@
+namespace SlapDuel;
+
+/// <summary>What hangs round a fighter's neck.</summary>
+public enum Neckwear
+{
+    None,
+    Towel,
+    Scarf,
+    Lei,
+    Whistle,
+    GoldChain,
+    Tie,
+    BowTie,
+    Kerchief,
+    Ruff,
+    Medal,
+}

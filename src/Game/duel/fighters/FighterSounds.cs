@@ -1,0 +1,14 @@
+namespace SlapDuel;
+
+/// <summary>Names of the sounds the fighters play.</summary>
+public static class FighterSounds
+{
+    /// <summary>The six slap sounds, one picked at random per impact.</summary>
+    public static readonly string[] Slap = ["slap_1", "slap_2", "slap_3", "slap_4", "slap_5", "slap_6"];
+
+    /// <summary>The winner's cheer.</summary>
+    public const string Cheer = "Cheer_1";
+
+    /// <summary>The crowd's disappointment.</summary>
+    public const string Awe = "Awe_2";
+}

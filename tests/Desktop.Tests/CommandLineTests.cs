@@ -1,0 +1,49 @@
+namespace SlapDuel.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void HelpListsEveryFlagWithoutOpeningAWindow()
+    {
+        var r = GameProcess.Run(new[] { "--help" }, adjust: psi =>
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.Equal(0, r.ExitCode);
+        foreach (var flag in new[] { "--width", "--height", "--fullscreen", "--lang", "--data-dir", "--seed", "--screenshot", "--frames", "--gallery", "--benchmark-frames", "--help" })
+            Assert.Contains(flag, r.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown option")]
+    [InlineData("--lang fr", "--lang takes en or zh")]
+    [InlineData("--width wide", "--width takes a whole number")]
+    [InlineData("--frames", "--frames needs a value")]
+    public void ABadCommandLineIsRefusedWithItsReason(string args, string reason)
+    {
+        var r = GameProcess.Run(args.Split(' '));
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(reason, r.Stderr);
+    }
+
+    [Fact]
+    public void WithNoDisplayTheGameSaysSoAndFails()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "slapduel-nodisplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "5" }, adjust: psi =>
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            }, timeoutSeconds: 60);
+            Assert.NotEqual(0, r.ExitCode);
+            Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", r.Stderr);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
