@@ -1,10 +1,9 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
-using SlapDuel.Tests.Duel;
 
 namespace SlapDuel.Tests.Modes;
 
-/// <summary>A fresh run of the whole game (start-up, main scene, arenas, level mode), fighters on the box rig.</summary>
+/// <summary>A fresh run of the whole game: start-up, main scene, arenas, the level mode and the real fighter models.</summary>
 internal sealed class LevelWorld : IDisposable
 {
     public readonly GameWorld W;
@@ -14,7 +13,6 @@ internal sealed class LevelWorld : IDisposable
     {
         W = new GameWorld(seed);
         GameContent.RegisterAll();
-        FighterPrefabs.Register(BoxFighter.Build);
         if (save is not null)
         {
             W.WithSave();

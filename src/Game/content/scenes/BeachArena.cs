@@ -16,13 +16,16 @@ public sealed class BeachArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#C4F2FF");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.62f, 0.62f, 0.66f);
+    public override Color Ambient => new(0.52f, 0.54f, 0.6f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFF4DA");
 
     /// <inheritdoc />
-    public override float LightIntensity => 1.05f;
+    public override float LightIntensity => 1f;
+
+    /// <inheritdoc />
+    public override (float Start, float End) Fog => (24f, 110f);
 
     /// <inheritdoc />
     public override void Build(ArenaSet set)

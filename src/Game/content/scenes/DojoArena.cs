@@ -16,7 +16,7 @@ public sealed class DojoArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#FFE1C4");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.6f, 0.55f, 0.56f);
+    public override Color Ambient => new(0.52f, 0.48f, 0.5f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFE2C2");

@@ -16,7 +16,7 @@ public sealed class GymArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#FFE2B0");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.6f, 0.56f, 0.6f);
+    public override Color Ambient => new(0.52f, 0.5f, 0.55f);
 
     /// <inheritdoc />
     public override void Build(ArenaSet set)

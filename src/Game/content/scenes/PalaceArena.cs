@@ -16,7 +16,7 @@ public sealed class PalaceArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#FFD79A");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.58f, 0.55f, 0.66f);
+    public override Color Ambient => new(0.5f, 0.47f, 0.58f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFE7C4");

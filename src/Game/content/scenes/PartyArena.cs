@@ -20,7 +20,7 @@ public sealed class PartyArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#C2407E");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.54f, 0.52f, 0.66f);
+    public override Color Ambient => new(0.46f, 0.44f, 0.6f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFF0F6");

@@ -16,7 +16,7 @@ public sealed class StreetArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#FF9A6E");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.52f, 0.5f, 0.64f);
+    public override Color Ambient => new(0.45f, 0.44f, 0.58f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFD2A1");
