@@ -115,6 +115,8 @@ internal sealed class WindowSession
 
         Mark("first scene built");
         if (benchmark) _stats = new FrameStats(_options.BenchmarkFrames);
+        var world = _runtime;
+        _input.TextInputFocused = () => Engine.UI.EventSystem.FindFor(world)?.focusedInputField is not null;
         _runtime.RenderHook = Draw;
         try
         {
