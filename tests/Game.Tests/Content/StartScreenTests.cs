@@ -24,6 +24,7 @@ public sealed class StartScreenTests : IDisposable
 
     private sealed class FakeFighter : Character
     {
+        public override void CheckDamageHead() { }
     }
 
     [Theory]
@@ -114,8 +115,9 @@ public sealed class StartScreenTests : IDisposable
             Resources.Clear();
             GameContent.RegisterAll();
         }
+        // the game's own content has fighter models: the stage shows them, not the stand-in hands
         SceneManager.BuildSceneNow(GameContent.MainScene);
-        Assert.NotNull(_w.Host.Find("LeftHand"));
-        Assert.Null(_w.Host.Find("LeftFighter"));
+        Assert.NotNull(_w.Host.Find("LeftFighter"));
+        Assert.Null(_w.Host.Find("LeftHand"));
     }
 }
