@@ -23,7 +23,9 @@ public static class GameContent
         SceneManager.RegisterScene(LaunchScene, BuildLaunch);
         SceneManager.RegisterScene(MainScene, BuildMain);
         CompassPrefabs.Register();
+        BonusPrefabs.Register();
         FighterPrefabs.Register(FighterModels.Build);
+        FighterGallery.Register();
         ArenaScenes.RegisterAll();
         TipsTemplates.Register();
         LevelManager.Register();

@@ -10,12 +10,7 @@ public sealed class BonusObjectTests : IDisposable
 
     public BonusObjectTests()
     {
-        BonusPrefabs.Register((go, mass) =>
-        {
-            var body = go.AddComponent<TestBody>();
-            body.mass = mass;
-            return body;
-        });
+        BonusPrefabs.Register();
         _d.Start(DuelWorld.Match(dmg1: 100));
         _bonus = Resources.Instantiate(BonusPrefabs.Path).GetComponent<BonusObject>()!;
         _bonus.transform.position = new Vector3(1.2f, 0f, 0f);
@@ -67,19 +62,21 @@ public sealed class BonusObjectTests : IDisposable
         Slap(0.8f, 10);
         Assert.False(_bonus.solidObject!.activeSelf);
         Assert.True(_bonus.brokenObject!.activeSelf);
-        var hips = (TestBody)_bonus.hipsRB!;
+        var hips = _bonus.hipsRB!;
         Assert.False(hips.isKinematic);
-        Assert.Equal(Vector3.UnitX * 0.8f * hips.mass * 5f, hips.Impulses.Single());
+        // an impulse of world right × power × mass × 5 is a sideways speed of power × 5
+        Assert.True(Vector3.Distance(Vector3.UnitX * 0.8f * 5f, hips.velocity) < 1e-4f);
         // with hit points left a piece stays put seven times in ten; at zero every piece goes
         var flown = _bonus.damagedItems.Where(i => !i.rb!.isKinematic).ToList();
         Slap(0.8f, 100);
         Assert.All(_bonus.damagedItems, i => Assert.False(i.rb!.isKinematic));
         foreach (var item in _bonus.damagedItems)
         {
-            var impulse = ((TestBody)item.rb!).Impulses.Last();
-            Assert.Equal(0f, impulse.Y);
-            Assert.InRange(impulse.X, 0f, 0.8f * 7f);
-            Assert.InRange(impulse.Z, 0f, 0.8f * 7f);
+            // thrown along (a, 0, b) × 7 with a and b up to the power: a speed of that over the piece's mass
+            var v = item.rb!.velocity * item.rb.mass;
+            Assert.Equal(0f, v.Y, 3);
+            Assert.InRange(v.X, 0f, 0.8f * 7f + 1e-3f);
+            Assert.InRange(v.Z, 0f, 0.8f * 7f + 1e-3f);
         }
         _d.Host.StepSeconds(5.1f);
         Assert.All(_bonus.damagedItems, i => Assert.False(i.gameObject.activeSelf));
@@ -89,12 +86,12 @@ public sealed class BonusObjectTests : IDisposable
     [Fact]
     public void ResetPutsEveryBodyBackButKeepsHitPointsAndTheCount()
     {
-        var start = _bonus.rigidbodies.Select(b => ((Component)b).transform.localPosition).ToArray();
+        var start = _bonus.rigidbodies.Select(b => b.transform.localPosition).ToArray();
         Slap(1f, 100);
         _d.Host.StepSeconds(0.5f);
-        Assert.NotEqual(start, _bonus.rigidbodies.Select(b => ((Component)b).transform.localPosition).ToArray());
+        Assert.NotEqual(start, _bonus.rigidbodies.Select(b => b.transform.localPosition).ToArray());
         _bonus.ResetCharacter();
-        Assert.Equal(start, _bonus.rigidbodies.Select(b => ((Component)b).transform.localPosition).ToArray());
+        Assert.Equal(start, _bonus.rigidbodies.Select(b => b.transform.localPosition).ToArray());
         Assert.All(_bonus.rigidbodies, b => Assert.Equal(Vector3.Zero, b.velocity));
         Assert.Equal((0, 1), (_bonus.GetCurrentHP(), _bonus.gettingSlappedCount));
     }
@@ -107,7 +104,7 @@ public sealed class BonusObjectTests : IDisposable
         Assert.True(_d.Host.StepUntil(() => _bonus.gettingSlappedCount == 1, 2f));
         Assert.Equal(100 - 60, _bonus.GetCurrentHP());
         Assert.True(_d.Host.StepUntil(() => _d.P1State == FighterAnim.SadAfterSlap, 2f));
-        var hips = ((Component)_bonus.hipsRB!).transform;
+        var hips = _bonus.hipsRB!.transform;
         Assert.NotEqual(Vector3.Zero, _bonus.hipsRB!.velocity);
         // the after-slap reaction ends: the player stands ready again and the vase's pieces are back in place
         Assert.True(_d.Host.StepUntil(() => _d.P1State == FighterAnim.ReadyToSlap, 2f));

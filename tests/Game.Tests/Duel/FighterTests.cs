@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Physics;
 
 namespace SlapDuel.Tests.Duel;
 
@@ -11,7 +12,14 @@ public sealed class FighterTests : IDisposable
 
     private HeadlessHost Host => _d.Host;
 
-    private static TestBody Hips(Character c) => (TestBody)c.hipsRB!;
+    private static Rigidbody Hips(Character c) => c.hipsRB!;
+
+    // an impulse on a body of 1 kg at rest is its new velocity; the angular one turns it the same way round
+    private static void AssertThrown(Character c, Vector3 push, Vector3 torque)
+    {
+        Assert.True(Vector3.Distance(push, Hips(c).velocity) < 1e-4f, "thrown with " + Hips(c).velocity);
+        Assert.True(Vector3.Dot(torque, Hips(c).angularVelocity) > 0f, "spun with " + Hips(c).angularVelocity);
+    }
 
     [Theory]
     [InlineData(0.5f, 0, 7)]
@@ -69,8 +77,7 @@ public sealed class FighterTests : IDisposable
         Assert.Equal(1, _d.Arena.Deaths);
         Assert.False(_d.P2.GetCharacterAnimator()!.enabled);
         Assert.All(_d.P2.ragdollRBList, b => Assert.False(b.isKinematic));
-        Assert.Equal(_d.P2.pushVectorWhenDead * 0.8f, Hips(_d.P2).Impulses.Single());
-        Assert.Equal(_d.P2.torqueVectorWhenDead * 0.8f, Hips(_d.P2).AngularImpulses.Single());
+        AssertThrown(_d.P2, _d.P2.pushVectorWhenDead * 0.8f, _d.P2.torqueVectorWhenDead * 0.8f);
         Assert.Equal(new[] { 100 }, _d.Vibrations);
         Assert.Equal(GameState.LevelSuccess, _d.Gm.GetCurrentGameState());
     }
@@ -136,8 +143,7 @@ public sealed class FighterTests : IDisposable
         {
             _d.P1.SetSlapPower(0.7f);
             p2.TakeDamage(100, damageUp);
-            Assert.Equal(expected, Hips(p2).Impulses.Last());
-            Assert.Equal(new Vector3(-storedTorque.X, storedTorque.Y, -storedTorque.Z) * factor, Hips(p2).AngularImpulses.Last());
+            AssertThrown(p2, expected, new Vector3(-storedTorque.X, storedTorque.Y, -storedTorque.Z) * factor);
             Assert.Equal(stored, p2.pushVectorWhenDead);
             p2.ResetCharacter();
             Assert.Equal(10, p2.GetCurrentHP());

@@ -46,25 +46,25 @@ internal static class FighterBodyBuilder
     private static void Arm(FighterKit kit, Transform upper, Transform lower, Transform hand, float side, Color upperColor, Color lowerColor, Color handColor)
     {
         var chunk = 0.92f + 0.08f * kit.Look.Build;
-        kit.Ball(upper, "Shoulder", Vector3.Zero, 0.19f * chunk, upperColor);
-        kit.Capsule(upper, "UpperArmPart", new Vector3(0f, -0.13f, 0f), 0.155f * chunk, 0.32f, upperColor);
-        kit.Ball(lower, "Elbow", Vector3.Zero, 0.14f * chunk, lowerColor);
-        kit.Capsule(lower, "LowerArmPart", new Vector3(0f, -0.12f, 0f), 0.135f * chunk, 0.28f, lowerColor);
+        kit.Ball(upper, "Shoulder", Vector3.Zero, 0.21f * chunk, upperColor);
+        kit.Capsule(upper, "UpperArmPart", new Vector3(0f, -0.13f, 0f), 0.175f * chunk, 0.32f, upperColor);
+        kit.Ball(lower, "Elbow", Vector3.Zero, 0.16f * chunk, lowerColor);
+        kit.Capsule(lower, "LowerArmPart", new Vector3(0f, -0.12f, 0f), 0.155f * chunk, 0.28f, lowerColor);
         if (lowerColor != handColor || kit.Look.Gloves is not null)
-            kit.Cylinder(lower, "Cuff", new Vector3(0f, -0.22f, 0f), new Vector3(0.16f, 0.06f, 0.16f), kit.Look.Gloves is not null ? handColor : lowerColor);
+            kit.Cylinder(lower, "Cuff", new Vector3(0f, -0.22f, 0f), new Vector3(0.18f, 0.07f, 0.18f), kit.Look.Gloves is not null ? handColor : lowerColor);
         // a big mitten: thin across the palm so the slap reads as an open hand
-        kit.Ball(hand, "Palm", new Vector3(0f, -0.11f, 0.01f), new Vector3(0.15f, 0.27f, 0.25f), handColor);
-        kit.Ball(hand, "Thumb", new Vector3(-0.055f * side, -0.06f, 0.11f), new Vector3(0.085f, 0.13f, 0.085f), handColor, new Vector3(30f, 0f, -25f * side));
+        kit.Ball(hand, "Palm", new Vector3(0f, -0.13f, 0.01f), new Vector3(0.19f, 0.33f, 0.3f), handColor);
+        kit.Ball(hand, "Thumb", new Vector3(-0.07f * side, -0.07f, 0.13f), new Vector3(0.1f, 0.16f, 0.1f), handColor, new Vector3(30f, 0f, -25f * side));
     }
 
     private static void Leg(FighterKit kit, Transform upper, Transform lower, Transform foot, Color thighColor, Color shinColor)
     {
         var look = kit.Look;
         var chunk = 0.9f + 0.1f * look.Build;
-        kit.Capsule(upper, "UpperLegPart", new Vector3(0f, -0.17f, 0f), 0.21f * chunk, 0.42f, thighColor);
-        kit.Capsule(lower, "LowerLegPart", new Vector3(0f, -0.17f, 0f), 0.17f * chunk, 0.38f, shinColor);
+        kit.Capsule(upper, "UpperLegPart", new Vector3(0f, -0.14f, 0f), 0.22f * chunk, 0.38f, thighColor);
+        kit.Capsule(lower, "LowerLegPart", new Vector3(0f, -0.15f, 0f), 0.18f * chunk, 0.34f, shinColor);
         if (look.Legs == LegStyle.Shorts)
-            kit.Cylinder(upper, "Hem", new Vector3(0f, -0.30f, 0f), new Vector3(0.235f * chunk, 0.06f, 0.235f * chunk), thighColor);
+            kit.Cylinder(upper, "Hem", new Vector3(0f, -0.25f, 0f), new Vector3(0.245f * chunk, 0.06f, 0.245f * chunk), thighColor);
         var bareFeet = look.Shoes == look.Skin;
         if (look.Boots)
         {

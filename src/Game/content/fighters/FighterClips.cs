@@ -9,8 +9,8 @@ public static class FighterClips
     /// <summary>Normalized time in every slap variant at which the hand meets the cheek.</summary>
     public const float SlapImpact = 0.5f;
 
-    /// <summary>Distance between two regular fighters' roots, face to face, for the slapping hand to land on the cheek.</summary>
-    public const float FacingDistance = 1.0f;
+    /// <summary>Distance between two regular fighters' roots, face to face, for the slapping hand to land on the cheek (scale it by the fighters' mean size).</summary>
+    public const float FacingDistance = 1.1f;
 
     /// <summary>Seconds of the waiting idle (looping).</summary>
     public const float Idle = 2.4f;

@@ -37,7 +37,7 @@ internal static class FighterHairBuilder
             case HairStyle.Afro:
                 if (covered) break;
                 kit.Ball(head, "Afro", shell.Centre, shell.Radii * 2f, c);
-                kit.Box(head, "Pick", new Vector3(0.2f, 0.42f, -0.05f), new Vector3(0.03f, 0.2f, 0.03f), Red, new Vector3(0f, 0f, -25f));
+                kit.Box(head, "Pick", new Vector3(0.24f, 0.5f, -0.12f), new Vector3(0.03f, 0.2f, 0.03f), Red, new Vector3(0f, 0f, -25f));
                 break;
             case HairStyle.Mohawk:
                 if (covered) break;
@@ -68,7 +68,7 @@ internal static class FighterHairBuilder
                 break;
             case HairStyle.FlatTop:
                 if (covered) break;
-                kit.Box(head, "FlatTop", new Vector3(0f, 0.25f, -0.04f), new Vector3(0.54f, 0.22f, 0.5f), c);
+                kit.Box(head, "FlatTop", new Vector3(0f, 0.27f, -0.05f), new Vector3(0.5f, 0.14f, 0.46f), c);
                 break;
             case HairStyle.BowlCut:
                 if (covered) break;

@@ -21,7 +21,7 @@ internal readonly struct FighterHairShell
     public static FighterHairShell Of(FighterLook look, FighterFace face) => look.Hair switch
     {
         HairStyle.Bald or HairStyle.Mohawk => new FighterHairShell(Vector3.Zero, face.Radii),
-        HairStyle.Afro => new FighterHairShell(new Vector3(0f, 0.13f, -0.07f), new Vector3(0.43f, 0.38f, 0.41f)),
+        HairStyle.Afro => new FighterHairShell(new Vector3(0f, 0.2f, -0.16f), new Vector3(0.44f, 0.38f, 0.4f)),
         HairStyle.BowlCut => new FighterHairShell(new Vector3(0f, 0.135f, -0.02f), new Vector3(face.Radii.X + 0.03f, 0.23f, 0.32f)),
         _ => new FighterHairShell(new Vector3(0f, 0.085f, -0.055f), new Vector3(face.Radii.X + 0.02f, 0.25f, 0.31f)),
     };

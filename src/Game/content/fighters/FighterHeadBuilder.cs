@@ -11,6 +11,7 @@ internal static class FighterHeadBuilder
         var look = kit.Look;
         var face = new FighterFace(look);
         var head = kit.Group(headBone, name, new Vector3(0f, FighterSkeleton.HeadCentre, 0f));
+        head.localScale = new Vector3(FighterSkeleton.HeadScale);
         kit.Ball(head, "Skull", Vector3.Zero, face.Radii * 2f, look.Skin);
         if (look.Headwear is not (Headwear.Antenna or Headwear.Headphones or Headwear.NinjaHood or Headwear.LuchaMask))
         {

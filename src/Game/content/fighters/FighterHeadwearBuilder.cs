@@ -157,13 +157,13 @@ internal static class FighterHeadwearBuilder
             case Headwear.CyclingHelmet:
                 kit.Ball(head, "BikeHelmet", new Vector3(0f, 0.17f, -0.05f), new Vector3(r.X * 2f + 0.07f, 0.4f, 0.74f), c);
                 for (var i = -1; i <= 1; i++)
-                    kit.Box(head, "Vent", new Vector3(i * 0.11f, 0.36f, -0.04f), new Vector3(0.04f, 0.03f, 0.34f), Charcoal);
+                    kit.Box(head, "Vent", new Vector3(i * 0.11f, 0.34f, -0.04f), new Vector3(0.035f, 0.025f, 0.3f), Charcoal);
                 kit.Box(head, "Peak", new Vector3(0f, 0.2f, 0.31f), new Vector3(0.3f, 0.025f, 0.08f), Charcoal, new Vector3(-10f, 0f, 0f));
                 break;
             case Headwear.NinjaHood:
             {
                 kit.Ball(head, "Hood", Vector3.Zero, face.Grown(0.012f), c);
-                kit.Ball(head, "EyeBand", face.Front(0f, 0.035f, -0.05f), new Vector3(r.X * 1.6f, 0.15f, 0.12f), look.Skin);
+                kit.Ball(head, "EyeBand", face.Front(0f, 0.035f, -0.045f), new Vector3(r.X * 1.6f, 0.15f, 0.08f), look.Skin);
                 var (at, size) = shell.BandAt(0.16f, 0.06f, 0.02f);
                 kit.Cylinder(head, "NinjaBand", at, size, look.Accent);
                 kit.Box(head, "NinjaTailA", new Vector3(0.06f, 0.08f, -r.Z - 0.04f), new Vector3(0.05f, 0.24f, 0.02f), look.Accent, new Vector3(25f, 0f, 20f));

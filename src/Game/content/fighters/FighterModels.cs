@@ -72,20 +72,24 @@ public static class FighterModels
         var head = rig.head!;
         var face = new FighterFace(kit.Look);
         // the open-hand slap lands on the left cheek
-        rig.slapPoint = kit.Group(head, "SlapPoint", new Vector3(-face.Radii.X - 0.02f, FighterSkeleton.HeadCentre - 0.06f, 0.1f));
+        var cheek = new Vector3(-face.Radii.X - 0.02f, -0.06f, 0.1f) * FighterSkeleton.HeadScale;
+        rig.slapPoint = kit.Group(head, "SlapPoint", cheek + new Vector3(0f, FighterSkeleton.HeadCentre, 0f));
         var (_, max) = PortraitIcons.BoundsOf(rig.normalHead!);
         var top = head.InverseTransformPoint(max).Y / kit.S;
         rig.chatPoint = kit.Group(head, "ChatPoint", new Vector3(0f, top + 0.22f, 0f));
     }
 
-    // the vectors are world impulses for the side the model usually fights on: skins stand on side 1 facing +Z and
-    // fly towards -Z, opponents on side 2 facing -Z and fly towards +Z
+    // world impulses for side 1 of the arena, which the fighter rules mirror for side 2: thrown back and up from where
+    // side 1 faces side 2, tipping over backwards, each model with a little sideways sway of its own
     private static void DeathThrow(FighterRig rig, FighterLook look)
     {
-        var back = look.ModelId <= LastSkinModel ? -1f : 1f;
+        var heading = ArenaLayout.Heading(ArenaLayout.Player1, ArenaLayout.Player2) * MathF.PI / 180f;
+        var forward = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+        var back = -forward;
+        var side = Vector3.Cross(Vector3.UnitY, forward);
         var heft = look.Size * look.Size * look.Build;
         var sway = (look.ModelId % 5 - 2) * 0.35f;
-        rig.pushVectorWhenDead = new Vector3(sway, 5.5f, 10f * back) * heft;
-        rig.torqueVectorWhenDead = new Vector3(7f * back, sway * 1.5f, -sway) * heft;
+        rig.pushVectorWhenDead = (back * 10f + Vector3.UnitY * 5.5f + side * sway) * heft;
+        rig.torqueVectorWhenDead = (Vector3.Cross(Vector3.UnitY, back) * 7f + Vector3.UnitY * sway * 1.5f) * heft;
     }
 }

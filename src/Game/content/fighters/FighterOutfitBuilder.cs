@@ -141,21 +141,21 @@ internal static class FighterOutfitBuilder
 
     private static void Stripes(FighterKit kit, FighterRig rig, Color c)
     {
-        Stripe(kit, rig.leftUpperArm!, -1f, 0.078f, 0.28f, c);
-        Stripe(kit, rig.rightUpperArm!, 1f, 0.078f, 0.28f, c);
-        Stripe(kit, rig.leftLowerArm!, -1f, 0.068f, 0.22f, c);
-        Stripe(kit, rig.rightLowerArm!, 1f, 0.068f, 0.22f, c);
+        Stripe(kit, rig.leftUpperArm!, -1f, 0.083f, 0.28f, c);
+        Stripe(kit, rig.rightUpperArm!, 1f, 0.083f, 0.28f, c);
+        Stripe(kit, rig.leftLowerArm!, -1f, 0.073f, 0.22f, c);
+        Stripe(kit, rig.rightLowerArm!, 1f, 0.073f, 0.22f, c);
         if (kit.Look.Legs == LegStyle.Bare) return;
         var chunk = 0.9f + 0.1f * kit.Look.Build;
-        Stripe(kit, rig.leftUpperLeg!, -1f, 0.105f * chunk, 0.34f, c);
-        Stripe(kit, rig.rightUpperLeg!, 1f, 0.105f * chunk, 0.34f, c);
+        Stripe(kit, rig.leftUpperLeg!, -1f, 0.106f * chunk, 0.28f, c);
+        Stripe(kit, rig.rightUpperLeg!, 1f, 0.106f * chunk, 0.28f, c);
         if (kit.Look.Legs != LegStyle.Long) return;
-        Stripe(kit, rig.leftLowerLeg!, -1f, 0.085f * chunk, 0.3f, c);
-        Stripe(kit, rig.rightLowerLeg!, 1f, 0.085f * chunk, 0.3f, c);
+        Stripe(kit, rig.leftLowerLeg!, -1f, 0.086f * chunk, 0.26f, c);
+        Stripe(kit, rig.rightLowerLeg!, 1f, 0.086f * chunk, 0.26f, c);
     }
 
     private static void Stripe(FighterKit kit, Transform limb, float side, float radius, float length, Color c) =>
-        kit.Box(limb, "Stripe", new Vector3(side * radius, -0.03f - length * 0.5f, 0f), new Vector3(0.025f, length, 0.05f), c);
+        kit.Box(limb, "Stripe", new Vector3(side * radius, -0.03f - length * 0.5f, 0f), new Vector3(0.02f, length, 0.045f), c);
 
     private static void Bare(FighterKit kit, FighterRig rig, FighterTorso torso)
     {

@@ -6,7 +6,7 @@ namespace SlapDuel;
 internal static class FighterPoseMath
 {
     private const float Tau = MathF.PI * 2f;
-    private const float LegLength = 0.69f;
+    private const float LegLength = 0.61f;
 
     /// <summary>Shorthand for the angle triples the motions are written in.</summary>
     public static Vector3 V(float x, float y, float z) => new(x, y, z);

@@ -8,10 +8,13 @@ namespace SlapDuel;
 internal static class FighterSkeleton
 {
     /// <summary>Height of the hips above the feet for a fighter of size 1.</summary>
-    public const float HipsHeight = 0.80f;
+    public const float HipsHeight = 0.72f;
 
     /// <summary>Height of the head's centre above the head bone.</summary>
-    public const float HeadCentre = 0.26f;
+    public const float HeadCentre = 0.31f;
+
+    /// <summary>The heads are drawn this much larger than the body's scale: the big-headed toy look.</summary>
+    public const float HeadScale = 1.22f;
 
     public static void Build(FighterKit kit, Transform root, FighterRig rig)
     {
@@ -33,10 +36,10 @@ internal static class FighterSkeleton
         rig.rightHand = kit.Group(rig.rightLowerArm, "Hand.R", new Vector3(0f, -0.25f, 0f));
 
         rig.leftUpperLeg = kit.Group(rig.hips, "UpperLeg.L", new Vector3(-hip, -0.05f, 0f));
-        rig.leftLowerLeg = kit.Group(rig.leftUpperLeg, "LowerLeg.L", new Vector3(0f, -0.35f, 0f));
-        rig.leftFoot = kit.Group(rig.leftLowerLeg, "Foot.L", new Vector3(0f, -0.34f, 0f));
+        rig.leftLowerLeg = kit.Group(rig.leftUpperLeg, "LowerLeg.L", new Vector3(0f, -0.30f, 0f));
+        rig.leftFoot = kit.Group(rig.leftLowerLeg, "Foot.L", new Vector3(0f, -0.31f, 0f));
         rig.rightUpperLeg = kit.Group(rig.hips, "UpperLeg.R", new Vector3(hip, -0.05f, 0f));
-        rig.rightLowerLeg = kit.Group(rig.rightUpperLeg, "LowerLeg.R", new Vector3(0f, -0.35f, 0f));
-        rig.rightFoot = kit.Group(rig.rightLowerLeg, "Foot.R", new Vector3(0f, -0.34f, 0f));
+        rig.rightLowerLeg = kit.Group(rig.rightUpperLeg, "LowerLeg.R", new Vector3(0f, -0.30f, 0f));
+        rig.rightFoot = kit.Group(rig.rightLowerLeg, "Foot.R", new Vector3(0f, -0.31f, 0f));
     }
 }

@@ -13,22 +13,22 @@ internal static class FighterSlapMotions
 
     // the forehand's wind-up and the moment it lands, shared by several slaps
     private static readonly PoseKey WindUp = PoseKey.Stand
-        .R(V(-5f, 75f, 112f), V(0f, 0f, 75f), V(0f, -80f, 10f))
-        .L(V(-70f, 0f, 25f), V(-40f, 0f, 0f))
-        .Chest(-6f, 38f, 4f).Spine(0f, 12f, 0f).Hips(0f, 8f, 0f).Head(-5f, -38f, 0f)
+        .R(V(-5f, 55f, 112f), V(0f, 0f, 75f), V(0f, -80f, 10f))
+        .L(V(-38f, 0f, 32f), V(-80f, 0f, 0f))
+        .Chest(-6f, 26f, 4f).Spine(0f, 8f, 0f).Hips(0f, 6f, 0f).Head(-5f, -28f, 0f)
         .Stance(12f).Crouch(14f);
 
     private static readonly PoseKey Landed = PoseKey.Stand
         .R(V(-10f, -78f, 124f), V(0f, 0f, 18f), V(0f, -85f, 0f))
         .L(V(-20f, 0f, 32f), V(-60f, 0f, 0f))
         .Chest(4f, -16f, -4f).Spine(3f, -6f, 0f).Hips(0f, -4f, 0f).Head(0f, 12f, 0f)
-        .Stance(14f).Crouch(16f).Move(0f, 0f, 0.06f);
+        .Stance(14f).Crouch(16f).Move(0f, 0f, 0.12f);
 
     private static readonly PoseKey FollowThrough = PoseKey.Stand
         .R(V(-5f, -125f, 100f), V(0f, 0f, 10f), V(0f, -80f, 0f))
         .L(V(-10f, 0f, 35f), V(-50f, 0f, 0f))
         .Chest(6f, -45f, -6f).Spine(4f, -15f, 0f).Hips(0f, -10f, 0f).Head(0f, 32f, 0f)
-        .Stance(12f).Crouch(14f).Move(0f, 0f, 0.07f);
+        .Stance(12f).Crouch(14f).Move(0f, 0f, 0.12f);
 
     private static readonly PoseKey Settle = PoseKey.Stand
         .R(V(0f, -40f, 45f), V(-25f, 0f, 0f)).Chest(0f, -10f, 0f).Head(0f, 8f, 0f).Crouch(4f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Rendering;
 
 namespace SlapDuel;
@@ -16,11 +17,11 @@ public static class BonusPrefabs
     private static readonly Color Porcelain = PropParts.Rgb(246, 248, 255), Cobalt = PropParts.Rgb(40, 90, 210),
         Gold = PropParts.Rgb(255, 196, 40), Wood = PropParts.Rgb(170, 105, 60);
 
-    /// <summary>Registers the bonus object over a body maker (object, mass → a kinematic rigid body on it).</summary>
-    public static void Register(Func<GameObject, float, IRagdollBody> addBody) => Resources.Register(Path, parent => Build(parent, addBody));
+    /// <summary>Registers the bonus object.</summary>
+    public static void Register() => Resources.Register(Path, Build);
 
     /// <summary>Builds the bonus object under a parent.</summary>
-    public static GameObject Build(Transform? parent, Func<GameObject, float, IRagdollBody> addBody)
+    public static GameObject Build(Transform? parent)
     {
         var root = PropParts.Node("BonusObject", parent);
         var stool = PropParts.Node("Stool", root.transform);
@@ -39,7 +40,7 @@ public static class BonusPrefabs
         PropParts.Shape("Bowl", bottom.transform, PrimitiveMesh.Sphere, Porcelain, Vector3.Zero, new Vector3(0.62f, 0.36f, 0.62f));
         PropParts.Shape("Band", bottom.transform, PrimitiveMesh.Cylinder, Cobalt, new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.035f, 0.6f));
         PropParts.Shape("Foot", bottom.transform, PrimitiveMesh.Cylinder, Gold, new Vector3(0f, -0.16f, 0f), new Vector3(0.34f, 0.03f, 0.34f));
-        var hips = addBody(bottom, 3f);
+        var hips = Body(bottom, new Vector3(0.62f, 0.36f, 0.62f), 3f);
         // six shards around where the belly and neck were
         for (var i = 0; i < 6; i++)
         {
@@ -49,7 +50,7 @@ public static class BonusPrefabs
             shard.transform.localRotation = EulerAngles.ToQuaternion(new Vector3(0f, -angle * 180f / MathF.PI, (i % 3 - 1) * 12f));
             PropParts.Box("Piece", shard.transform, i % 2 == 0 ? Porcelain : Cobalt, Vector3.Zero, new Vector3(0.08f, 0.26f, 0.22f));
             PropParts.Box("Stripe", shard.transform, i % 2 == 0 ? Cobalt : Gold, new Vector3(-0.045f, 0f, 0f), new Vector3(0.01f, 0.06f, 0.2f));
-            addBody(shard, 0.3f);
+            Body(shard, new Vector3(0.08f, 0.26f, 0.22f), 0.3f);
             shard.AddComponent<DamagedItem>();
         }
         broken.SetActive(false);
@@ -59,6 +60,16 @@ public static class BonusPrefabs
         bonus.SlapPoint = PropParts.Node("SlapPoint", root.transform, new Vector3(0f, 1.05f, -0.3f)).transform;
         bonus.ChatPoint = PropParts.Node("ChatPoint", root.transform, new Vector3(0f, 1.8f, 0f)).transform;
         return root;
+    }
+
+    // a kinematic box body: still until a slap lets it go
+    private static Rigidbody Body(GameObject go, Vector3 size, float mass)
+    {
+        go.AddComponent<BoxCollider>().size = size;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.isKinematic = true;
+        return body;
     }
 
     private static void Vase(Transform t)

@@ -20,7 +20,7 @@ internal sealed class DuelWorld : IDisposable
         public void vibrate(long[] pattern, int repeat) => into.Add((int)pattern[^1]);
     }
 
-    public DuelWorld(int seed = 1)
+    public DuelWorld(int seed = 1, bool realModels = false)
     {
         W = new GameWorld(seed).WithSave();
         // past the tutorial: the meter flashes once per swing
@@ -29,7 +29,8 @@ internal sealed class DuelWorld : IDisposable
         ChatBubbles.Handler = (p, t) => Chats.Add((p, t));
         PlatformServices.Vibration = new VibrationRecorder(Vibrations);
         CompassPrefabs.Register();
-        FighterPrefabs.Register(BoxFighter.Build);
+        // the real models are dressed and posed; the box rig is quicker where only the rules matter
+        FighterPrefabs.Register(realModels ? FighterModels.Build : BoxFighter.Build);
         TestArena.RegisterScene();
         TestArena.CompassType = 1;
         TestDuelMode.StageNum = 2;
