@@ -110,7 +110,7 @@ internal sealed class WindowSession
         };
         _game.Register(context);
         Mark("content registered");
-        if (_options.Gallery) GalleryScene.Open(_renderer);
+        if (_options.Gallery) GalleryScene.Open();
         else SceneManager.BuildSceneNow(benchmark ? _game.BenchmarkScene ?? _game.FirstScene : _game.FirstScene);
 
         Mark("first scene built");
