@@ -25,6 +25,7 @@ internal sealed class SlapDuelEntry : IGameEntry
         PlatformServices.Clipboard = new RaylibClipboard();
         PlatformServices.AdOverlay = new UiAdOverlay();
         PlatformServices.Vibration = new CameraShakeVibration();
+        if (AutoPlay.Requested) GameContent.MainSceneDecorations += AutoPlay.Install;
         GameContent.RegisterAll();
         ArenaShowcase.Register();
     }

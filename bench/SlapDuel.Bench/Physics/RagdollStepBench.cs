@@ -11,7 +11,7 @@ namespace SlapDuel.Bench.Physics;
 public class RagdollStepBench
 {
     private PhysicsWorld _world = null!;
-    private RigidBody[] _bodies = null!;
+    private PhysicsBody[] _bodies = null!;
     private Vector3[] _positions = null!;
     private Quaternion[] _rotations = null!;
     private Vector3[] _velocities = null!;
@@ -22,7 +22,7 @@ public class RagdollStepBench
     {
         _world = new PhysicsWorld();
         var ragdoll = Ragdoll.Build(_world, HumanoidRagdoll.Describe(), Vector3.Zero, Quaternion.Identity);
-        foreach (RigidBody b in ragdoll.Bodies) b.AllowSleep = false;
+        foreach (PhysicsBody b in ragdoll.Bodies) b.AllowSleep = false;
         ragdoll.Root.AddForce(new Vector3(40f, 120f, -260f), ForceMode.Impulse);
         ragdoll.Root.AddTorque(new Vector3(4f, 2f, -3f), ForceMode.Impulse);
         // about 0.8 s in: landed, sliding and tumbling
@@ -55,7 +55,7 @@ public class RagdollStepBench
     {
         for (int i = 0; i < _bodies.Length; i++)
         {
-            RigidBody b = _bodies[i];
+            PhysicsBody b = _bodies[i];
             b.Position = _positions[i];
             b.Rotation = _rotations[i];
             b.Velocity = _velocities[i];

@@ -9,6 +9,7 @@ using SlapDuel.Engine.Raylib.Rendering;
 using SlapDuel.Engine.Raylib.Text;
 using SlapDuel.Engine.Raylib.UI;
 using SlapDuel.Engine.Rendering;
+using SlapDuel.Engine.Rendering.Icons;
 
 namespace SlapDuel.Engine.Raylib.Hosting;
 
@@ -29,6 +30,9 @@ internal sealed class WindowSession
     private double _firstFrameMs = -1;
     private int _frames;
     private double _submitMs;
+    private double _sceneMs;
+    private double _uiMs;
+    private double _updateMs;
     private double _presentMs;
     private bool _screenshotFailed;
     private bool _screenshotTaken;
@@ -45,6 +49,13 @@ internal sealed class WindowSession
     {
         var benchmark = _options.BenchmarkFrames > 0;
         NativeHeap.KeepFrameBuffers();
+        // the font's first glyphs and the icons need no window: make them while it opens
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
+        var font = FontAtlas.Start(Assets.PathOf("Fonts"), new[] { Assets.PathOf("Localization"), Assets.PathOf("Config") });
+        _ = Task.Run(IconArt.Prewarm);
+        // the sound device needs no window either (and takes a while to give up when there is none)
+        var audioOpening = Task.Run(RaylibAudioBackend.TryOpen);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
@@ -56,6 +67,7 @@ internal sealed class WindowSession
             Console.Error.WriteLine("slapduel: the window could not be opened (is the display reachable?)");
             return DesktopHost.ExitFailure;
         }
+        Mark("window");
         FitToScreen();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(270, 480);
@@ -63,13 +75,18 @@ internal sealed class WindowSession
         if (_options.Fullscreen) RL.ToggleFullscreen();
         Gl.Init();
 
-        var audio = RaylibAudioBackend.TryOpen();
+        var audio = audioOpening.GetAwaiter().GetResult();
+        Mark("audio");
         _renderer = new FrameRenderer();
         Graphics.Backend = _renderer;
-        var font = FontAtlas.Open(Assets.PathOf("Fonts"), new[] { Assets.PathOf("Localization"), Assets.PathOf("Config") });
         if (font is null) Log.Warning("no font in " + Assets.PathOf("Fonts") + ": texts are not drawn");
-        else Engine.UI.Text.Measurer = new FontMeasurer(font);
+        else
+        {
+            font.Finish();
+            Engine.UI.Text.Measurer = new FontMeasurer(font);
+        }
         _renderer.Ui = new UiRenderer(_renderer, font);
+        Mark("renderer and font");
         var seed = _options.Seed;
         _runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
         {
@@ -92,9 +109,11 @@ internal sealed class WindowSession
             Benchmark = benchmark,
         };
         _game.Register(context);
+        Mark("content registered");
         if (_options.Gallery) GalleryScene.Open(_renderer);
         else SceneManager.BuildSceneNow(benchmark ? _game.BenchmarkScene ?? _game.FirstScene : _game.FirstScene);
 
+        Mark("first scene built");
         if (benchmark) _stats = new FrameStats(_options.BenchmarkFrames);
         _runtime.RenderHook = Draw;
         try
@@ -116,12 +135,20 @@ internal sealed class WindowSession
         {
             using var p = Process.GetCurrentProcess();
             Console.WriteLine(_stats.Report(_runtime.ScreenWidth, _runtime.ScreenHeight, _firstFrameMs, Environment.WorkingSet, p.PeakWorkingSet64,
-                "draw submit:                mean " + (_submitMs / Math.Max(1, _stats.Count)).ToString("0.00", CultureInfo.InvariantCulture) + " ms; present (raster and swap): mean " +
-                (_presentMs / Math.Max(1, _stats.Count)).ToString("0.00", CultureInfo.InvariantCulture) + " ms" + Environment.NewLine +
+                "frame parts (mean ms):      update " + Ms(_updateMs) + ", scene submit " + Ms(_sceneMs) + ", ui submit " + Ms(_uiMs) +
+                ", present (raster and swap) " + Ms(_presentMs) + Environment.NewLine +
+                "start-up:                   " + string.Join(", ", _startup) + Environment.NewLine +
                 "last frame: " + _renderer.MeshDraws + " mesh draws, " + _renderer.VerticesDrawn + " vertices, " + _renderer.ParticlesDrawn + " particles"));
         }
         return _screenshotFailed ? DesktopHost.ExitFailure : 0;
     }
+
+    private readonly List<string> _startup = new();
+
+    // start-up milestones since launch, printed with the benchmark figures
+    private void Mark(string what) => _startup.Add(what + " " + DesktopHost.SinceLaunchMs().ToString("0", CultureInfo.InvariantCulture) + " ms");
+
+    private string Ms(double total) => (total / Math.Max(1, _stats!.Count)).ToString("0.00", CultureInfo.InvariantCulture);
 
     private void Loop(bool benchmark)
     {
@@ -137,7 +164,10 @@ internal sealed class WindowSession
             // a stalled frame (a drag of the window, a breakpoint) must not fling the game forward
             var dt = first || benchmark ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
             first = false;
+            var before = Stopwatch.GetTimestamp();
+            var submitBefore = _submitMs + _presentMs;
             runtime.Frame(dt);
+            if (_stats is not null) _updateMs += Stopwatch.GetElapsedTime(before).TotalMilliseconds - (_submitMs + _presentMs - submitBefore);
             _frames++;
             _stats?.End();
             if (_firstFrameMs < 0) _firstFrameMs = DesktopHost.SinceLaunchMs();
@@ -155,6 +185,8 @@ internal sealed class WindowSession
         var t1 = Stopwatch.GetTimestamp();
         RL.EndDrawing();
         if (_stats is null) return;
+        _sceneMs += _renderer.SceneMs;
+        _uiMs += _renderer.UiMs;
         _submitMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         _presentMs += Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
     }

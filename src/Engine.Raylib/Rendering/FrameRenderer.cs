@@ -28,12 +28,19 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticlesDrawn => _scene.ParticlesDrawn;
 
+    /// <summary>Milliseconds the last frame spent submitting the cameras.</summary>
+    public double SceneMs { get; private set; }
+
+    /// <summary>Milliseconds the last frame spent submitting the UI.</summary>
+    public double UiMs { get; private set; }
+
     /// <summary>Clear colour when no camera draws to the window.</summary>
     public Color EmptyColor { get; set; } = new(0.08f, 0.09f, 0.14f);
 
     /// <summary>Draws the frame of a world into the window (between BeginDrawing and EndDrawing).</summary>
     public void DrawFrame(Runtime runtime)
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var world = RenderWorld.Of(runtime);
         _scene.BeginFrame();
         _cameras.Clear();
@@ -53,7 +60,10 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
         }
         if (!drewScreen) RL.ClearBackground(SceneRenderer.ToRl(EmptyColor));
 
+        var mid = System.Diagnostics.Stopwatch.GetTimestamp();
         Ui?.Draw(runtime);
+        SceneMs = System.Diagnostics.Stopwatch.GetElapsedTime(start, mid).TotalMilliseconds;
+        UiMs = System.Diagnostics.Stopwatch.GetElapsedTime(mid).TotalMilliseconds;
         foreach (var overlay in Overlays) overlay();
     }
 
@@ -79,7 +89,9 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
     {
         if (rt.NativeHandle is GpuTarget t) return t;
         var made = new GpuTarget(RL.LoadRenderTexture(rt.width, rt.height));
-        Raylib_cs.Raylib.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // same sampling as every other UI texture (one shader variant in software GL)
+        RL.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureWrap(made.Texture, Raylib_cs.TextureWrap.Clamp);
         rt.NativeHandle = made;
         _owned.Add(made);
         return made;

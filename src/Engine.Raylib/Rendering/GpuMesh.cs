@@ -35,11 +35,12 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int VertexCount { get; }
 
-    /// <summary>Draws with whatever shader and uniforms are set.</summary>
-    public void Draw()
+    /// <summary>Draws a run of instances from the stream with whatever shader is bound.</summary>
+    public void DrawInstances(InstanceStream stream, int firstSlot, int count)
     {
         Rlgl.EnableVertexArray(_vao);
-        RlNative.DrawVertexArrayElements(0, IndexCount, null);
+        stream.Bind(firstSlot);
+        RlNative.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
     }
 
     public void Dispose()

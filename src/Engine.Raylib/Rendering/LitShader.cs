@@ -13,21 +13,29 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        layout(location = 6) in mat4 iModel;
+        layout(location = 10) in vec4 iColor;
+        layout(location = 11) in vec4 iFlags;
+        layout(location = 12) in vec4 iNormalX;
+        layout(location = 13) in vec4 iNormalY;
+        layout(location = 14) in vec4 iNormalZ;
         uniform mat4 uViewProj;
-        uniform mat4 uModel;
-        uniform mat4 uNormal;
         uniform vec3 uCamPos;
         uniform vec2 uFog;
         out vec3 vNormal;
         out vec3 vView;
         out float vFog;
+        out vec4 vColor;
+        out float vEmissive;
         void main()
         {
-            vec4 world = uModel * vec4(vertexPosition, 1.0);
-            vNormal = mat3(uNormal) * vertexNormal;
+            vec4 world = iModel * vec4(vertexPosition, 1.0);
+            vNormal = mat3(iNormalX.xyz, iNormalY.xyz, iNormalZ.xyz) * vertexNormal;
             vView = uCamPos - world.xyz;
             float dist = length(vView);
             vFog = uFog.y > uFog.x ? clamp((dist - uFog.x) / (uFog.y - uFog.x), 0.0, 1.0) * 0.85 : 0.0;
+            vColor = iColor;
+            vEmissive = iFlags.x;
             gl_Position = uViewProj * world;
         }
         """;
@@ -38,12 +46,12 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vNormal;
         in vec3 vView;
         in float vFog;
-        uniform vec4 uColor;
+        in vec4 vColor;
+        in float vEmissive;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
         uniform float uRim;
-        uniform float uEmissive;
         uniform vec3 uFogColor;
         out vec4 finalColor;
         void main()
@@ -60,29 +68,25 @@ internal sealed unsafe class LitShader : IDisposable
             float edge = 1.0 - max(dot(n, v), 0.0);
             float rim = edge * edge * edge * uRim;
             vec3 ambient = uAmbient * (0.82 + 0.18 * n.y);
-            vec3 lit = uColor.rgb * (ambient + uLightColor * diffuse) + uLightColor * spec + rim * (0.55 + 0.45 * uColor.rgb);
-            vec3 c = mix(lit, uColor.rgb, uEmissive);
-            finalColor = vec4(mix(c, uFogColor, vFog), uColor.a);
+            vec3 lit = vColor.rgb * (ambient + uLightColor * diffuse) + uLightColor * spec + rim * (0.55 + 0.45 * vColor.rgb);
+            vec3 c = mix(lit, vColor.rgb, vEmissive);
+            finalColor = vec4(mix(c, uFogColor, vFog), vColor.a);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _viewProj, _model, _normal, _color, _lightDir, _lightColor, _ambient, _camPos, _rim, _emissive, _fogColor, _fog;
+    private readonly int _viewProj, _lightDir, _lightColor, _ambient, _camPos, _rim, _fogColor, _fog;
 
     public LitShader()
     {
         _shader = RL.LoadShaderFromMemory(Vertex, Fragment);
         if (!RL.IsShaderValid(_shader)) throw new InvalidOperationException("the lit shader did not compile");
         _viewProj = Loc("uViewProj");
-        _model = Loc("uModel");
-        _normal = Loc("uNormal");
-        _color = Loc("uColor");
         _lightDir = Loc("uLightDir");
         _lightColor = Loc("uLightColor");
         _ambient = Loc("uAmbient");
         _camPos = Loc("uCamPos");
         _rim = Loc("uRim");
-        _emissive = Loc("uEmissive");
         _fogColor = Loc("uFogColor");
         _fog = Loc("uFog");
     }
@@ -105,16 +109,6 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(_fog, &f, (int)ShaderUniformDataType.Vec2, 1);
         var r = rim;
         Rlgl.SetUniform(_rim, &r, (int)ShaderUniformDataType.Float, 1);
-    }
-
-    /// <summary>Sets one object's transform and colour.</summary>
-    public void SetObject(in Matrix4x4 model, Vector4 color, bool emissive)
-    {
-        Rlgl.SetUniformMatrix(_model, GlMatrix.ToRl(model));
-        Rlgl.SetUniformMatrix(_normal, GlMatrix.NormalToRl(model));
-        Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
-        var e = emissive ? 1f : 0f;
-        Rlgl.SetUniform(_emissive, &e, (int)ShaderUniformDataType.Float, 1);
     }
 
     public void End() => Rlgl.DisableShader();

@@ -10,4 +10,10 @@ internal static unsafe partial class RlNative
 
     [LibraryImport("raylib", EntryPoint = "rlDrawVertexArray")]
     public static partial void DrawVertexArray(int offset, int count);
+
+    [LibraryImport("raylib", EntryPoint = "rlDrawVertexArrayElementsInstanced")]
+    public static partial void DrawVertexArrayElementsInstanced(int offset, int count, void* buffer, int instances);
+
+    [LibraryImport("raylib", EntryPoint = "rlSetVertexAttributeDivisor")]
+    public static partial void SetVertexAttributeDivisor(uint index, int divisor);
 }

@@ -19,8 +19,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SoftTextures _soft = new();
     private readonly List<MeshRenderer> _visible = new(512);
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new(64);
-    private (float Distance, MeshRenderer Renderer)[] _opaque = new (float, MeshRenderer)[512];
+    private readonly List<(float Distance, MeshRenderer Renderer)>[] _byKind = MakeKinds();
+    private readonly InstanceStream _instances = new();
+    private readonly SoftQuads _quads = new();
     private static readonly NearFirst NearFirstOrder = new();
+    private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
+
+    private static List<(float, MeshRenderer)>[] MakeKinds()
+    {
+        var n = Enum.GetValues<PrimitiveMesh>().Length * Enum.GetValues<MeshDetail>().Length;
+        var kinds = new List<(float, MeshRenderer)>[n];
+        for (var i = 0; i < n; i++) kinds[i] = new List<(float, MeshRenderer)>(64);
+        return kinds;
+    }
     private readonly List<ParticleSystem> _particles = new(32);
     private readonly List<BlobShadow> _shadows = new(64);
 
@@ -36,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Zeroes the per-frame counters.</summary>
     public void BeginFrame()
     {
+        _instances.GrowIfNeeded();
+        _instances.BeginFrame();
+        _quads.BeginFrame();
         MeshDraws = 0;
         ParticlesDrawn = 0;
         VerticesDrawn = 0;
@@ -43,7 +57,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Render(Camera cam, RenderWorld world, int width, int height)
     {
-        Clear(cam, width, height);
+        Clear(cam);
 
         var view = cam.worldToCameraMatrix;
         var proj = cam.projectionMatrix;
@@ -67,10 +81,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         world.CollectVisible(cam, _shadows);
-        DrawShadows();
+        DrawShadows(viewProj);
         DrawTransparent(world, viewProj, camPos, cam);
         world.CollectVisible(cam, _particles);
-        DrawParticles(cam, view);
+        DrawParticles(cam, viewProj);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -81,7 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedView);
     }
 
-    private static void Clear(Camera cam, int width, int height)
+    private void Clear(Camera cam)
     {
         switch (cam.clearFlags)
         {
@@ -89,10 +103,17 @@ internal sealed class SceneRenderer : IDisposable
                 RL.ClearBackground(ToRl(cam.backgroundColor));
                 break;
             case CameraClearFlags.Sky:
-                RL.ClearBackground(ToRl(cam.skyBottomColor));
-                RL.DrawRectangleGradientV(0, 0, width, height, ToRl(cam.skyTopColor), ToRl(cam.skyBottomColor));
+                // the gradient covers every pixel, so only depth needs clearing
                 Rlgl.DrawRenderBatchActive();
                 Gl.Clear(Gl.DepthBufferBit);
+                Rlgl.DisableDepthTest();
+                Rlgl.DisableColorBlend();
+                _quads.Begin(Matrix4x4.Identity, Rlgl.GetTextureIdDefault());
+                var top = cam.skyTopColor.WithAlpha(1f);
+                var bottom = cam.skyBottomColor.WithAlpha(1f);
+                _quads.Gradient(new Vector3(-1, 1, 0), new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), top, bottom);
+                _quads.End();
+                Rlgl.EnableColorBlend();
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.DrawRenderBatchActive();
@@ -108,46 +129,63 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         _transparent.Clear();
-        if (_opaque.Length < _visible.Count) _opaque = new (float, MeshRenderer)[_visible.Count * 2];
-        var n = 0;
+        foreach (var k in _byKind) k.Clear();
         for (var i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
             var d = Vector3.DistanceSquared(r.transform.position, camPos);
             if (r.color.a < 0.999f) _transparent.Add((d, r));
-            else _opaque[n++] = (d, r);
+            else _byKind[(int)r.mesh * Details + (int)r.detail].Add((d, r));
         }
-        // nearest first: in software GL every pixel the depth test rejects early is shading saved
-        Array.Sort(_opaque, 0, n, NearFirstOrder);
-        for (var i = 0; i < n; i++)
+        // one instanced draw per shape: the per-draw cost of software GL is what a crowd of small parts pays for
+        for (var kind = 0; kind < _byKind.Length; kind++)
         {
-            var r = _opaque[i].Renderer;
-            var c = r.color;
-            _lit.SetObject(r.transform.localToWorldMatrix, new Vector4(c.r, c.g, c.b, 1f), r.emissive);
-            var mesh = _meshes.Get(r.mesh, r.detail);
-            mesh.Draw();
+            var list = _byKind[kind];
+            if (list.Count == 0) continue;
+            // nearest first, so the depth test rejects hidden pixels before they are shaded
+            list.Sort(NearFirstOrder);
+            var first = _instances.Reserve(list.Count);
+            if (first < 0) continue;
+            for (var i = 0; i < list.Count; i++) Fill(ref _instances[first + i], list[i].Renderer, opaque: true);
+            _instances.Upload(first, list.Count);
+            var mesh = _meshes.Get((PrimitiveMesh)(kind / Details), (MeshDetail)(kind % Details));
+            mesh.DrawInstances(_instances, first, list.Count);
             MeshDraws++;
-            VerticesDrawn += mesh.VertexCount;
+            VerticesDrawn += mesh.VertexCount * list.Count;
         }
-        Array.Clear(_opaque, 0, n);
         Rlgl.DisableVertexArray();
         _lit.End();
+    }
+
+    private static void Fill(ref InstanceStream.Instance slot, MeshRenderer r, bool opaque)
+    {
+        var c = r.color;
+        var m = r.transform.localToWorldMatrix;
+        slot.Model = m;
+        // normals go through the inverse transpose; its columns, as GL reads a mat3 built from three vectors
+        if (!Matrix4x4.Invert(m, out var inv)) inv = Matrix4x4.Identity;
+        slot.NormalX = new Vector4(inv.M11, inv.M21, inv.M31, 0f);
+        slot.NormalY = new Vector4(inv.M12, inv.M22, inv.M32, 0f);
+        slot.NormalZ = new Vector4(inv.M13, inv.M23, inv.M33, 0f);
+        slot.Color = new Vector4(c.r, c.g, c.b, opaque ? 1f : c.a);
+        slot.Flags = new Vector4(r.emissive ? 1f : 0f, 0f, 0f, 0f);
     }
 
     private void DrawTransparent(RenderWorld world, in Matrix4x4 viewProj, Vector3 camPos, Camera cam)
     {
         if (_transparent.Count == 0) return;
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        Rlgl.DrawRenderBatchActive();
         BeginLit(world, viewProj, camPos, cam);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         foreach (var (_, r) in _transparent)
         {
-            var c = r.color;
-            _lit.SetObject(r.transform.localToWorldMatrix, new Vector4(c.r, c.g, c.b, c.a), r.emissive);
+            var slot = _instances.Reserve(1);
+            if (slot < 0) break;
+            Fill(ref _instances[slot], r, opaque: false);
+            _instances.Upload(slot, 1);
             var mesh = _meshes.Get(r.mesh, r.detail);
-            mesh.Draw();
+            mesh.DrawInstances(_instances, slot, 1);
             MeshDraws++;
             VerticesDrawn += mesh.VertexCount;
         }
@@ -167,33 +205,23 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(fogColor.r, fogColor.g, fogColor.b), new Vector2(world.FogStart, world.FogEnd));
     }
 
-    private void DrawShadows()
+    private void DrawShadows(in Matrix4x4 viewProj)
     {
         if (_shadows.Count == 0) return;
-        Rlgl.SetTexture(_soft.Shadow.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        _quads.Begin(viewProj, _soft.Shadow.Id);
         foreach (var s in _shadows)
         {
             var (radius, opacity) = s.AtCurrentHeight();
             if (opacity <= 0.005f) continue;
             var p = s.transform.position;
             var y = s.groundHeight + 0.02f;
-            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(opacity, 0f, 1f) * 255f));
-            Rlgl.TexCoord2f(0, 0);
-            Rlgl.Vertex3f(p.X - radius, y, p.Z - radius);
-            Rlgl.TexCoord2f(0, 1);
-            Rlgl.Vertex3f(p.X - radius, y, p.Z + radius);
-            Rlgl.TexCoord2f(1, 1);
-            Rlgl.Vertex3f(p.X + radius, y, p.Z + radius);
-            Rlgl.TexCoord2f(1, 0);
-            Rlgl.Vertex3f(p.X + radius, y, p.Z - radius);
+            _quads.Quad(new Vector3(p.X - radius, y, p.Z - radius), new Vector3(p.X - radius, y, p.Z + radius), new Vector3(p.X + radius, y, p.Z + radius),
+                new Vector3(p.X + radius, y, p.Z - radius), 0f, 0f, 1f, 1f, new EColor(0f, 0f, 0f, Math.Clamp(opacity, 0f, 1f)));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        _quads.End();
     }
 
-    private void DrawParticles(Camera cam, in Matrix4x4 view)
+    private void DrawParticles(Camera cam, in Matrix4x4 viewProj)
     {
         if (_particles.Count == 0) return;
         var right = cam.transform.right;
@@ -209,16 +237,13 @@ internal sealed class SceneRenderer : IDisposable
                 if (!any)
                 {
                     RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-                    Rlgl.SetTexture(_soft.Particles.Id);
-                    Rlgl.Begin(DrawMode.Quads);
+                    _quads.Begin(viewProj, _soft.Particles.Id);
                     any = true;
                 }
                 DrawSystem(ps, right, up, fwd);
             }
             if (!any) continue;
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-            Rlgl.DrawRenderBatchActive();
+            _quads.End();
             RL.EndBlendMode();
         }
     }
@@ -253,22 +278,10 @@ internal sealed class SceneRenderer : IDisposable
                 ax = (right * co + up * s) * size;
                 ay = (up * co - right * s) * size;
             }
-            // the batch holds a few thousand vertices; flush before it would overflow
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
-            Rlgl.TexCoord2f(u0, 0);
-            Vertex(pos - ax + ay);
-            Rlgl.TexCoord2f(u0, 1);
-            Vertex(pos - ax - ay);
-            Rlgl.TexCoord2f(u1, 1);
-            Vertex(pos + ax - ay);
-            Rlgl.TexCoord2f(u1, 0);
-            Vertex(pos + ax + ay);
+            _quads.Quad(pos - ax + ay, pos - ax - ay, pos + ax - ay, pos + ax + ay, u0, 0f, u1, 1f, c);
             ParticlesDrawn++;
         }
     }
-
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     private static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
@@ -282,6 +295,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _instances.Dispose();
+        _quads.Dispose();
         _lit.Dispose();
         _soft.Dispose();
     }

@@ -24,16 +24,21 @@ internal static unsafe class TextureFactory
         }
     }
 
-    /// <summary>Uploads one-channel pixels as a texture (fonts' distance fields).</summary>
+    /// <summary>
+    /// Uploads one-channel pixels (fonts' distance fields) spread over all four channels: every UI texture then has
+    /// the same format and sampling, and software GL builds one shader variant for all of them instead of one each.
+    /// </summary>
     public static Texture2D FromGray(ReadOnlySpan<byte> gray, int width, int height)
     {
-        fixed (byte* p = gray)
+        var rgba = new byte[gray.Length * 4];
+        for (var i = 0; i < gray.Length; i++)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            var tex = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-            RL.SetTextureWrap(tex, TextureWrap.Clamp);
-            return tex;
+            var v = gray[i];
+            rgba[i * 4] = v;
+            rgba[i * 4 + 1] = v;
+            rgba[i * 4 + 2] = v;
+            rgba[i * 4 + 3] = v;
         }
+        return FromPixels(rgba, width, height);
     }
 }

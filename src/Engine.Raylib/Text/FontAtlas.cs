@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Text;
 using Raylib_cs;
 
 namespace SlapDuel.Engine.Raylib.Text;
@@ -7,9 +5,10 @@ namespace SlapDuel.Engine.Raylib.Text;
 /// <summary>
 /// The UI font as one distance-field atlas: glyphs rasterised at a base size from the shipped font, turned into
 /// distance fields and packed into a single texture, looked up through our own index (the window library scans its
-/// glyph list linearly). Characters seen for the first time are queued and added at the next frame boundary.
+/// glyph list linearly). The first batch (ASCII, Latin-1 and every character of the localization and the tables) is
+/// made on a worker thread while the window opens; any character met later is added before the frame that shows it.
 /// </summary>
-public sealed unsafe class FontAtlas : IDisposable
+public sealed class FontAtlas : IDisposable
 {
     /// <summary>Pixel size glyphs are rasterised at.</summary>
     public const int BaseSize = 48;
@@ -27,16 +26,18 @@ public sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly HashSet<int> _pending = new();
     private readonly HashSet<int> _missing = new();
+    private Task<GlyphBitmaps>? _first;
     private byte[] _atlas;
     private int _atlasHeight;
     private int _shelfX, _shelfY, _shelfH;
     private Texture2D _texture;
     private bool _textureValid;
 
-    private FontAtlas(byte[] fontData, string path)
+    private FontAtlas(byte[] fontData, string path, Task<GlyphBitmaps> first)
     {
         _fontData = fontData;
         Path = path;
+        _first = first;
         _atlasHeight = 1024;
         _atlas = new byte[AtlasWidth * _atlasHeight];
     }
@@ -50,17 +51,30 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>The atlas texture (one channel: the distance field).</summary>
     public Texture2D Texture => _texture;
 
+    /// <summary>Height of the uploaded part of the atlas, for texture coordinates.</summary>
+    internal int UsedHeight { get; private set; }
+
+    /// <summary>Width of the atlas.</summary>
+    internal static int Width => AtlasWidth;
+
     /// <summary>
-    /// Opens the first .otf/.ttf in assets/Fonts and prepares the glyphs of every character the localization and the
-    /// tables use, plus ASCII and Latin-1. Null when no font file is there.
+    /// Finds the font (the first .otf/.ttf in the fonts folder) and starts making the first glyphs on a worker thread;
+    /// null when there is no font file. Needs no window; <see cref="Finish"/> uploads once the window is open.
     /// </summary>
-    public static FontAtlas? Open(string fontsFolder, IEnumerable<string> textFolders)
+    public static FontAtlas? Start(string fontsFolder, IEnumerable<string> textFolders)
     {
         if (!Directory.Exists(fontsFolder)) return null;
         var file = Directory.GetFiles(fontsFolder).Where(f => f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
             .OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault();
         if (file is null) return null;
-        var atlas = new FontAtlas(File.ReadAllBytes(file), file);
+        var data = File.ReadAllBytes(file);
+        var folders = textFolders.ToArray();
+        var first = Task.Run(() => GlyphBitmaps.Make(data, InitialSet(folders), BaseSize, Pad, Radius, Cutoff));
+        return new FontAtlas(data, file, first);
+    }
+
+    private static int[] InitialSet(string[] textFolders)
+    {
         var set = new SortedSet<int>();
         for (var c = 32; c < 127; c++) set.Add(c);
         for (var c = 160; c < 256; c++) set.Add(c);
@@ -72,88 +86,80 @@ public sealed unsafe class FontAtlas : IDisposable
                 foreach (var r in File.ReadAllText(f).EnumerateRunes())
                     if (r.Value >= 32) set.Add(r.Value);
         }
-        atlas.Add(set.ToArray());
-        atlas.Upload();
-        return atlas;
+        return set.ToArray();
     }
 
-    /// <summary>The glyph of a code point; an unseen one is queued for the next <see cref="Flush"/> and drawn as '?' meanwhile.</summary>
+    /// <summary>Waits for the first glyphs and uploads the atlas (the window must be open).</summary>
+    public void Finish()
+    {
+        if (_first is null) return;
+        Pack(_first.GetAwaiter().GetResult());
+        _first = null;
+        Upload();
+    }
+
+    /// <summary>The glyph of a code point; an unknown one is queued for the next <see cref="Flush"/> and drawn as '?' meanwhile.</summary>
     internal Glyph Get(int codepoint)
     {
         if (_glyphs.TryGetValue(codepoint, out var g)) return g;
-        if (!_missing.Contains(codepoint)) _pending.Add(codepoint);
+        Request(codepoint);
         return _glyphs.TryGetValue('?', out var q) ? q : default;
     }
 
-    /// <summary>Advance of a code point in base pixels (queues unseen ones like <see cref="Get"/>).</summary>
-    public float Advance(int codepoint) => Get(codepoint).Advance;
+    /// <summary>True when the code point is in the atlas.</summary>
+    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
 
-    /// <summary>Adds the queued code points; call between frames. True when the atlas changed.</summary>
+    /// <summary>Queues a code point for the next <see cref="Flush"/> unless it is known.</summary>
+    public void Request(int codepoint)
+    {
+        if (codepoint < 32 || _glyphs.ContainsKey(codepoint) || _missing.Contains(codepoint)) return;
+        _pending.Add(codepoint);
+    }
+
+    /// <summary>
+    /// Advance of a code point in base pixels; for one not in the atlas yet, queues it and estimates (ideographs are one
+    /// em wide in this font, other letters about half).
+    /// </summary>
+    public float Advance(int codepoint)
+    {
+        if (_glyphs.TryGetValue(codepoint, out var g)) return g.Advance;
+        Request(codepoint);
+        return codepoint < 0x10000 ? SlapDuel.Engine.UI.HeadlessTextMeasurer.Advance((char)codepoint) * BaseSize : BaseSize;
+    }
+
+    /// <summary>Adds the queued code points; call between frames or before drawing. True when the atlas changed.</summary>
     public bool Flush()
     {
+        Finish();
         if (_pending.Count == 0) return false;
         var list = _pending.ToArray();
         _pending.Clear();
-        Add(list);
+        var made = GlyphBitmaps.Make(_fontData, list, BaseSize, Pad, Radius, Cutoff);
+        var known = new HashSet<int>(made.Entries.Select(e => e.Codepoint));
+        foreach (var c in list)
+            if (!known.Contains(c)) _missing.Add(c);
+        Pack(made);
         Upload();
         return true;
     }
 
-    private void Add(int[] codepoints)
+    private void Pack(GlyphBitmaps made)
     {
-        if (codepoints.Length == 0) return;
-        GlyphInfo* infos;
-        fixed (byte* data = _fontData)
-        fixed (int* cps = codepoints)
-            infos = RL.LoadFontData(data, _fontData.Length, BaseSize, cps, codepoints.Length, FontType.Default);
-        if (infos is null)
+        foreach (var e in made.Entries)
         {
-            foreach (var c in codepoints) _missing.Add(c);
-            return;
-        }
-        try
-        {
-            var fields = new byte[codepoints.Length][];
-            var sizes = new (int W, int H)[codepoints.Length];
-            var coverage = new byte[codepoints.Length][];
-            for (var i = 0; i < codepoints.Length; i++)
+            if (e.Field is null)
             {
-                var img = infos[i].Image;
-                var w = img.Width;
-                var h = img.Height;
-                sizes[i] = (w, h);
-                if (w <= 0 || h <= 0 || img.Data is null) continue;
-                coverage[i] = new ReadOnlySpan<byte>(img.Data, w * h).ToArray();
+                _glyphs[e.Codepoint] = new Glyph(0, 0, 0, 0, 0, 0, 0, 0, e.Advance, false);
+                continue;
             }
-            // the distance transforms are independent per glyph: spread them over the cores
-            Parallel.For(0, codepoints.Length, i =>
-            {
-                if (coverage[i] is { } cov) fields[i] = DistanceField.Compute(cov, sizes[i].W, sizes[i].H, Pad, Radius, Cutoff);
-            });
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                var info = infos[i];
-                if (fields[i] is null)
-                {
-                    _glyphs[codepoints[i]] = new Glyph(0, 0, 0, 0, 0, 0, 0, 0, info.AdvanceX, false);
-                    continue;
-                }
-                var (w, h) = sizes[i];
-                var fw = w + Pad * 2;
-                var fh = h + Pad * 2;
-                var (x, y) = Place(fw, fh);
-                for (var row = 0; row < fh; row++)
-                    Array.Copy(fields[i], row * fw, _atlas, (y + row) * AtlasWidth + x, fw);
-                _glyphs[codepoints[i]] = new Glyph(x, y, x + fw, y + fh, info.OffsetX - Pad, info.OffsetY - Pad, fw, fh, info.AdvanceX, true);
-            }
-        }
-        finally
-        {
-            RL.UnloadFontData(infos, codepoints.Length);
+            var (x, y) = Place(e.Width, e.Height);
+            for (var row = 0; row < e.Height; row++)
+                Array.Copy(e.Field, row * e.Width, _atlas, (y + row) * AtlasWidth + x, e.Width);
+            _glyphs[e.Codepoint] = new Glyph(x, y, x + e.Width, y + e.Height, e.OffsetX, e.OffsetY, e.Width, e.Height, e.Advance, true);
         }
     }
 
-    // shelf packing; the atlas doubles in height when full (texture coordinates are fixed up on upload)
+    // shelf packing; the atlas doubles in height when full (texture coordinates follow on upload)
     private (int X, int Y) Place(int w, int h)
     {
         if (_shelfX + w > AtlasWidth)
@@ -184,12 +190,6 @@ public sealed unsafe class FontAtlas : IDisposable
         _textureValid = true;
         UsedHeight = used;
     }
-
-    /// <summary>Height of the uploaded part of the atlas, for texture coordinates.</summary>
-    internal int UsedHeight { get; private set; }
-
-    /// <summary>Width of the atlas.</summary>
-    internal static int Width => AtlasWidth;
 
     private static int NextPowerOfTwo(int v)
     {

@@ -34,6 +34,7 @@ internal sealed unsafe class UiBatch : IDisposable
     private readonly uint _vbo;
     private readonly uint _ebo;
     private int _quads;
+    private int _flushed;
     private uint _texture;
     private Matrix4x4 _mvp;
 
@@ -75,7 +76,9 @@ internal sealed unsafe class UiBatch : IDisposable
     /// <summary>Starts a pass over a framebuffer of a size (pixels, origin top-left).</summary>
     public void Begin(int width, int height)
     {
+        // the previous frame has been shown by now, so its part of the buffer is free again
         _quads = 0;
+        _flushed = 0;
         _texture = 0;
         Draws = 0;
         _mvp = Matrix4x4.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
@@ -93,7 +96,12 @@ internal sealed unsafe class UiBatch : IDisposable
     public void Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr,
         Vector4 p, EColor cTl, EColor cBl, EColor cBr, EColor cTr)
     {
-        if (_quads == MaxQuads) Flush();
+        if (_quads == MaxQuads)
+        {
+            Flush();
+            _quads = 0;
+            _flushed = 0;
+        }
         var i = _quads * 4;
         _vertices[i] = new Vertex { Position = tl, Uv = uvTl, Params = p, Color = Pack(cTl) };
         _vertices[i + 1] = new Vertex { Position = bl, Uv = uvBl, Params = p, Color = Pack(cBl) };
@@ -109,15 +117,18 @@ internal sealed unsafe class UiBatch : IDisposable
     /// <summary>Draws what is batched with the shader bound now.</summary>
     public void Flush()
     {
-        if (_quads == 0) return;
-        fixed (Vertex* p = _vertices)
-            Rlgl.UpdateVertexBuffer(_vbo, p, _quads * 4 * sizeof(Vertex), 0);
+        var n = _quads - _flushed;
+        if (n <= 0) return;
+        // each batch of a frame goes to a fresh part of the buffer: rewriting a part a queued draw still reads
+        // would make software GL wait for that draw to finish
+        fixed (Vertex* p = &_vertices[_flushed * 4])
+            Rlgl.UpdateVertexBuffer(_vbo, p, n * 4 * sizeof(Vertex), _flushed * 4 * sizeof(Vertex));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture == 0 ? Rlgl.GetTextureIdDefault() : _texture);
         Rlgl.EnableVertexArray(_vao);
-        RlNative.DrawVertexArrayElements(0, _quads * 6, null);
+        RlNative.DrawVertexArrayElements(_flushed * 6, n * 6, null);
         Rlgl.DisableVertexArray();
-        _quads = 0;
+        _flushed = _quads;
         Draws++;
     }
 

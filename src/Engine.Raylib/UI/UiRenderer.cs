@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using SlapDuel.Engine.Raylib.Rendering;
 using SlapDuel.Engine.Raylib.Text;
@@ -21,6 +22,12 @@ public sealed class UiRenderer : IDisposable
     private readonly UiTextPainter? _texts;
     private readonly FontAtlas? _atlas;
     private (uint Func, int Ref) _stencil;
+    private readonly List<(int X, int Y, int W, int H)> _scissors = new();
+    private readonly List<bool> _kinds = new();
+    private bool _stencilOn;
+    private int _stencilDepth;
+    private int _width;
+    private int _height;
 
     /// <summary>Draws UI with a font (null: texts are skipped).</summary>
     public UiRenderer(FrameRenderer frames, FontAtlas? atlas)
@@ -40,23 +47,23 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws the UI of a world over whatever is on screen.</summary>
     public void Draw(Runtime runtime)
     {
-        _atlas?.Flush();
         _list.Collect(runtime);
         var items = _list.Items;
+        if (_atlas is not null) RequestGlyphs(items, _atlas);
         ItemsDrawn = 0;
         if (items.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        Gl.ClearStencil(0);
-        Gl.Clear(Gl.StencilBufferBit);
-        Gl.Enable(Gl.StencilTest);
-        Gl.StencilMask(0xFF);
-        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        _width = RL.GetScreenWidth();
+        _height = RL.GetScreenHeight();
+        _stencilOn = false;
+        _stencilDepth = 0;
         _stencil = (0, -1);
-        SetStencil(Gl.Equal, 0);
-        _batch.Begin(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _scissors.Clear();
+        _kinds.Clear();
+        _batch.Begin(_width, _height);
         _shader.Begin(_batch.Projection);
         for (var i = 0; i < items.Count; i++)
         {
@@ -64,25 +71,56 @@ public sealed class UiRenderer : IDisposable
             switch (item.kind)
             {
                 case UiDrawKind.Graphic:
-                    SetStencil(item.outsideMasks ? Gl.Greater : Gl.Equal, item.maskDepth);
+                    if (_stencilOn) SetStencil(item.outsideMasks ? Gl.Greater : Gl.Equal, _stencilDepth);
                     DrawGraphic(item);
                     break;
                 case UiDrawKind.MaskBegin:
-                    SetStencil(Gl.Equal, item.maskDepth);
+                    if (_stencilOn) SetStencil(Gl.Equal, _stencilDepth);
                     if (item.mask!.showMaskGraphic && item.graphic is not null) DrawGraphic(item);
-                    WriteMask(item, Gl.Incr);
+                    if (NeedsStencil(items, i))
+                    {
+                        EnsureStencil();
+                        WriteMask(item, _stencilDepth, Gl.Incr);
+                        _stencilDepth++;
+                        _kinds.Add(true);
+                    }
+                    else
+                    {
+                        PushScissor(item);
+                        _kinds.Add(false);
+                    }
                     break;
                 case UiDrawKind.MaskEnd:
-                    WriteMask(item with { maskDepth = item.maskDepth + 1 }, Gl.Decr);
+                    if (_kinds.Count == 0) break;
+                    var stencilled = _kinds[^1];
+                    _kinds.RemoveAt(_kinds.Count - 1);
+                    if (stencilled)
+                    {
+                        WriteMask(item, _stencilDepth, Gl.Decr);
+                        _stencilDepth--;
+                    }
+                    else PopScissor();
                     break;
             }
         }
         _batch.Flush();
         DrawCalls = _batch.Draws;
         _shader.End();
-        Gl.Disable(Gl.StencilTest);
+        if (_stencilOn) Gl.Disable(Gl.StencilTest);
+        if (_scissors.Count > 0) Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
+    }
+
+    // every character about to be shown is in the atlas before the first quad goes out
+    private static void RequestGlyphs(IReadOnlyList<UiDrawItem> items, FontAtlas atlas)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].graphic is not SlapDuel.Engine.UI.Text t) continue;
+            foreach (var r in t.shownText.EnumerateRunes()) atlas.Request(r.Value);
+        }
+        atlas.Flush();
     }
 
     private void DrawGraphic(in UiDrawItem item)
@@ -100,11 +138,89 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    // draws the mask's shape into the stencil only: where it passes at the current depth, step the stencil by one
-    private void WriteMask(in UiDrawItem item, uint op)
+    // a plain upright rectangle clips with the scissor box, which costs nothing in software GL; rounded, pictured or
+    // turned masks, and masks with things shown outside them, need the stencil buffer
+    private static bool NeedsStencil(IReadOnlyList<UiDrawItem> items, int begin)
+    {
+        var item = items[begin];
+        var m = item.screenMatrix;
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f || m.M11 < 0f || m.M22 > 0f) return true;
+        if (item.graphic is Image { sprite: not null }) return true;
+        if (item.graphic is Image img && img.cornerRadius * item.pixelScale >= 1f) return true;
+        var depth = 0;
+        for (var i = begin + 1; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.kind == UiDrawKind.MaskBegin) depth++;
+            else if (it.kind == UiDrawKind.MaskEnd)
+            {
+                if (depth == 0) return false;
+                depth--;
+            }
+            else if (it.outsideMasks) return true;
+        }
+        return false;
+    }
+
+    private void EnsureStencil()
+    {
+        if (_stencilOn) return;
+        Flush();
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.StencilBufferBit);
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilMask(0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Keep);
+        _stencilOn = true;
+        _stencil = (0, -1);
+    }
+
+    private void PushScissor(in UiDrawItem item)
+    {
+        var a = item.ToScreen(new Vector2(item.rect.xMin, item.rect.yMax));
+        var b = item.ToScreen(new Vector2(item.rect.xMax, item.rect.yMin));
+        var x0 = (int)MathF.Floor(MathF.Min(a.X, b.X));
+        var y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        var x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X));
+        var y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
+        if (_scissors.Count > 0)
+        {
+            var (px, py, pw, ph) = _scissors[^1];
+            x0 = Math.Max(x0, px);
+            y0 = Math.Max(y0, py);
+            x1 = Math.Min(x1, px + pw);
+            y1 = Math.Min(y1, py + ph);
+        }
+        var box = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        _scissors.Add(box);
+        ApplyScissor();
+    }
+
+    private void PopScissor()
+    {
+        _scissors.RemoveAt(_scissors.Count - 1);
+        ApplyScissor();
+    }
+
+    private void ApplyScissor()
     {
         Flush();
-        Gl.StencilFunc(Gl.Equal, item.maskDepth, 0xFF);
+        if (_scissors.Count == 0)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var (x, y, w, h) = _scissors[^1];
+        Rlgl.EnableScissorTest();
+        // the scissor box counts rows from the bottom of the window
+        Rlgl.Scissor(x, _height - (y + h), w, h);
+    }
+
+    // draws the mask's shape into the stencil only: where it passes at the depth, step the stencil by one
+    private void WriteMask(in UiDrawItem item, int depth, uint op)
+    {
+        Flush();
+        Gl.StencilFunc(Gl.Equal, depth, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, op);
         Gl.ColorMask(0, 0, 0, 0);
         _shader.SetStencilPass(true);

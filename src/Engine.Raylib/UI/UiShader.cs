@@ -39,28 +39,17 @@ internal sealed class UiShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 c;
-            if (vParams.x < 0.5)
-            {
-                vec2 q = abs(vUv) - vParams.yz + vec2(vParams.w);
-                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - vParams.w;
-                c = vec4(vColor.rgb, vColor.a * clamp(0.5 - d, 0.0, 1.0));
-            }
-            else if (vParams.x < 1.5)
-            {
-                float s = texture(uTexture, vUv).r;
-                c = vec4(vColor.rgb, vColor.a * smoothstep(vParams.y - vParams.z, vParams.y + vParams.z, s));
-            }
-            else if (vParams.x < 2.5)
-            {
-                c = texture(uTexture, vUv) * vColor;
-            }
-            else
-            {
-                vec4 t = texture(uTexture, vUv);
-                float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
-                c = vec4(vec3(g), t.a) * vColor;
-            }
+            // one texture read and no branches: software GL runs every branch of a varying condition anyway
+            vec4 t = texture(uTexture, vUv);
+            vec2 q = abs(vUv) - vParams.yz + vec2(vParams.w);
+            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - vParams.w;
+            float shape = clamp(0.5 - d, 0.0, 1.0);
+            float glyph = smoothstep(vParams.y - vParams.z, vParams.y + vParams.z, t.r);
+            float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+            float m = vParams.x;
+            vec4 sprite = mix(t, vec4(vec3(g), t.a), step(2.5, m)) * vColor;
+            vec4 coverage = vec4(vColor.rgb, vColor.a * mix(shape, glyph, step(0.5, m)));
+            vec4 c = mix(coverage, sprite, step(1.5, m));
             if (uStencilPass > 0.5 && c.a < 0.5) discard;
             finalColor = c;
         }

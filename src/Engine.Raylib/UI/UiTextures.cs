@@ -32,13 +32,13 @@ internal sealed class UiTextures : IDisposable
                 if (st.Version != sprite.version)
                 {
                     RL.UnloadTexture(st.Texture);
-                    st.Texture = TextureFactory.FromPixels(px, sprite.width, sprite.height, mipmaps: true);
+                    st.Texture = TextureFactory.FromPixels(px, sprite.width, sprite.height);
                     st.Version = sprite.version;
                 }
                 id = st.Texture.Id;
                 return true;
             case null when sprite.pixels is { } px:
-                var made = new SpriteTexture(TextureFactory.FromPixels(px, sprite.width, sprite.height, mipmaps: true), sprite.version);
+                var made = new SpriteTexture(TextureFactory.FromPixels(px, sprite.width, sprite.height), sprite.version);
                 sprite.texture = made;
                 _made.Add(made);
                 id = made.Texture.Id;

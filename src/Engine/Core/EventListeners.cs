@@ -50,10 +50,25 @@ public sealed class EventListeners<TDelegate> where TDelegate : Delegate
     private static bool Same(Delegate a, Delegate b) => ReferenceEquals(a.Target, b.Target) && a.Method == b.Method;
 }
 
+/// <summary>An event a template copy can carry over, its listeners redirected to the copy's objects.</summary>
+internal interface ICopyableEvent
+{
+    /// <summary>A new event with the listeners the remap keeps (null drops one), in order.</summary>
+    object CopyWith(Func<Delegate, Delegate?> remap);
+}
+
 /// <summary>An event without arguments.</summary>
-public sealed class GameEvent
+public sealed class GameEvent : ICopyableEvent
 {
     private readonly EventListeners<Action> _listeners = new();
+
+    object ICopyableEvent.CopyWith(Func<Delegate, Delegate?> remap)
+    {
+        var copy = new GameEvent();
+        foreach (var l in _listeners.Snapshot)
+            if (remap(l) is Action kept) copy._listeners.Add(kept);
+        return copy;
+    }
 
     /// <summary>Number of listeners.</summary>
     public int Count => _listeners.Count;
@@ -82,9 +97,17 @@ public sealed class GameEvent
 }
 
 /// <summary>An event with one argument.</summary>
-public sealed class GameEvent<T>
+public sealed class GameEvent<T> : ICopyableEvent
 {
     private readonly EventListeners<Action<T>> _listeners = new();
+
+    object ICopyableEvent.CopyWith(Func<Delegate, Delegate?> remap)
+    {
+        var copy = new GameEvent<T>();
+        foreach (var l in _listeners.Snapshot)
+            if (remap(l) is Action<T> kept) copy._listeners.Add(kept);
+        return copy;
+    }
 
     /// <summary>Number of listeners.</summary>
     public int Count => _listeners.Count;
@@ -113,9 +136,17 @@ public sealed class GameEvent<T>
 }
 
 /// <summary>An event with two arguments.</summary>
-public sealed class GameEvent<T1, T2>
+public sealed class GameEvent<T1, T2> : ICopyableEvent
 {
     private readonly EventListeners<Action<T1, T2>> _listeners = new();
+
+    object ICopyableEvent.CopyWith(Func<Delegate, Delegate?> remap)
+    {
+        var copy = new GameEvent<T1, T2>();
+        foreach (var l in _listeners.Snapshot)
+            if (remap(l) is Action<T1, T2> kept) copy._listeners.Add(kept);
+        return copy;
+    }
 
     /// <summary>Number of listeners.</summary>
     public int Count => _listeners.Count;

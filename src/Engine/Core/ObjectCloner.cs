@@ -94,9 +94,10 @@ internal static class ObjectCloner
                     f.SetValue(c, copyDict);
                     break;
                 }
-                case { } when IsGameEvent(value.GetType()):
-                    // listeners belong to the instance that added them
-                    f.SetValue(c, Activator.CreateInstance(value.GetType()));
+                case ICopyableEvent ev:
+                    // like a prefab's wiring: a method of something inside the template now calls the copy's; listeners
+                    // added from outside (closures, other objects) belong to the template and are not copied
+                    f.SetValue(c, ev.CopyWith(d => RemapListener(d, map)));
                     break;
                 case ICloneable cloneable:
                     f.SetValue(c, cloneable.Clone());
@@ -108,8 +109,8 @@ internal static class ObjectCloner
     private static bool IsGeneric(object value, Type definition) =>
         value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
-    private static bool IsGameEvent(Type t) =>
-        t == typeof(GameEvent) || (t.IsGenericType && (t.GetGenericTypeDefinition() == typeof(GameEvent<>) || t.GetGenericTypeDefinition() == typeof(GameEvent<,>)));
+    private static Delegate? RemapListener(Delegate d, Dictionary<object, object> map) =>
+        d.Target is EngineObject owner && map.TryGetValue(owner, out var copy) ? Delegate.CreateDelegate(d.GetType(), copy, d.Method) : null;
 
     private static bool IsEngineElement(Type? t) => t is not null && typeof(EngineObject).IsAssignableFrom(t);
 

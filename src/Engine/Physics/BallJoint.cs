@@ -21,7 +21,7 @@ public sealed class BallJoint
     private float _twistMax = MathF.PI;
 
     /// <summary>Joins two bodies at a world point, with the twist axis along a world direction, in their current poses.</summary>
-    public BallJoint(RigidBody bodyA, RigidBody bodyB, Vector3 worldAnchor, Vector3 worldTwistAxis)
+    public BallJoint(PhysicsBody bodyA, PhysicsBody bodyB, Vector3 worldAnchor, Vector3 worldTwistAxis)
     {
         ArgumentNullException.ThrowIfNull(bodyA);
         ArgumentNullException.ThrowIfNull(bodyB);
@@ -40,10 +40,10 @@ public sealed class BallJoint
     }
 
     /// <summary>The first body (usually the parent in a chain).</summary>
-    public RigidBody BodyA { get; }
+    public PhysicsBody BodyA { get; }
 
     /// <summary>The second body (usually the child).</summary>
-    public RigidBody BodyB { get; }
+    public PhysicsBody BodyB { get; }
 
     /// <summary>The joint point in body A's local space.</summary>
     public Vector3 LocalAnchorA { get; set; }

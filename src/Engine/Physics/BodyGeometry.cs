@@ -5,23 +5,33 @@ namespace SlapDuel.Engine.Physics;
 /// <summary>A body's shape placed in the world for one step.</summary>
 internal struct BodyGeometry
 {
+    /// <summary>Kind of shape.</summary>
     public ShapeType Type;
+    /// <summary>Centre of the shape in the world.</summary>
     public Vector3 Center;
+    /// <summary>Rotation of the shape.</summary>
     public Quaternion Rotation;
+    /// <summary>Radius of a ball or capsule.</summary>
     public float Radius;
 
     /// <summary>Capsule segment ends (both the centre for a sphere).</summary>
     public Vector3 P0;
 
+    /// <summary>Other end of the segment.</summary>
     public Vector3 P1;
 
     /// <summary>Box axes in world space.</summary>
     public Vector3 AxisX;
 
+    /// <summary>Box Y axis in world space.</summary>
     public Vector3 AxisY;
+    /// <summary>Box Z axis in world space.</summary>
     public Vector3 AxisZ;
+    /// <summary>Box half extents.</summary>
     public Vector3 Half;
+    /// <summary>Low corner of the bounds, margin included.</summary>
     public Vector3 Min;
+    /// <summary>High corner of the bounds, margin included.</summary>
     public Vector3 Max;
 
     /// <summary>How far ahead contacts are looked for, grown with speed.</summary>

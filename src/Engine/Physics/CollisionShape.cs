@@ -25,6 +25,9 @@ public readonly struct CollisionShape : IEquatable<CollisionShape>
     /// <summary>Half extents of a box; zero otherwise.</summary>
     public Vector3 HalfExtents { get; }
 
+    /// <summary>False for a default value that was never made by one of the factories.</summary>
+    public bool IsSet => Radius > 0f || Type == ShapeType.Box;
+
     /// <summary>Half the length of a capsule's inner segment (zero when the caps meet).</summary>
     public float HalfSegment => Type == ShapeType.Capsule ? MathF.Max(0f, Height * 0.5f - Radius) : 0f;
 

@@ -29,12 +29,12 @@ internal sealed class ContactFinder
     }
 
     /// <summary>Places every body's shape, with a look-ahead margin grown by how far it can move this step.</summary>
-    public void PlaceShapes(List<RigidBody> bodies, float dt, float baseMargin)
+    public void PlaceShapes(List<PhysicsBody> bodies, float dt, float baseMargin)
     {
         if (_geometry.Length < bodies.Count) _geometry = new BodyGeometry[Math.Max(bodies.Count, _geometry.Length * 2)];
         for (int i = 0; i < bodies.Count; i++)
         {
-            RigidBody b = bodies[i];
+            PhysicsBody b = bodies[i];
             // the rim of a spinning body moves faster than its centre
             float reach = (b.Vel.Length() + b.AngVel.Length() * b.Shape.BoundingRadius) * dt;
             _geometry[i] = BodyGeometry.Make(b.Shape, b.Pos, b.Rot, baseMargin + MathF.Min(reach, 1f));
@@ -42,18 +42,18 @@ internal sealed class ContactFinder
     }
 
     /// <summary>Collects the pairs that may collide and whose bounds overlap.</summary>
-    public void FindPairs(List<RigidBody> bodies)
+    public void FindPairs(List<PhysicsBody> bodies)
     {
         _pairCount = 0;
         BodyGeometry[] g = _geometry;
         int n = bodies.Count;
         for (int i = 0; i < n; i++)
         {
-            RigidBody a = bodies[i];
+            PhysicsBody a = bodies[i];
             for (int j = i + 1; j < n; j++)
             {
                 if (!BodyGeometry.BoundsOverlap(g[i], g[j])) continue;
-                RigidBody b = bodies[j];
+                PhysicsBody b = bodies[j];
                 if (a.IsKinematic && b.IsKinematic) continue;
                 if (!PhysicsWorld.CanCollide(a, b)) continue;
                 if (_pairCount == _pairA.Length)
@@ -69,7 +69,7 @@ internal sealed class ContactFinder
     }
 
     /// <summary>Wakes sleeping bodies touched by moving ones; what they wake can wake others in turn.</summary>
-    public void WakeTouched(List<RigidBody> bodies, PhysicsWorld world)
+    public void WakeTouched(List<PhysicsBody> bodies, PhysicsWorld world)
     {
         bool changed = true;
         for (int pass = 0; changed && pass <= bodies.Count; pass++)
@@ -77,7 +77,7 @@ internal sealed class ContactFinder
             changed = false;
             for (int p = 0; p < _pairCount; p++)
             {
-                RigidBody a = bodies[_pairA[p]], b = bodies[_pairB[p]];
+                PhysicsBody a = bodies[_pairA[p]], b = bodies[_pairB[p]];
                 if (b.Asleep && IsActive(a)) { world.WakeGroup(b); changed = true; }
                 else if (a.Asleep && IsActive(b)) { world.WakeGroup(a); changed = true; }
             }
@@ -85,14 +85,14 @@ internal sealed class ContactFinder
     }
 
     /// <summary>Makes this step's contacts for every pair with an awake body, and against the floor.</summary>
-    public void FindContacts(List<RigidBody> bodies, GroundPlane ground, bool warmStart)
+    public void FindContacts(List<PhysicsBody> bodies, GroundPlane ground, bool warmStart)
     {
         Count = 0;
         Span<ManifoldPoint> points = stackalloc ManifoldPoint[ContactGenerator.MaxPoints];
         int p = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
-            RigidBody a = bodies[i];
+            PhysicsBody a = bodies[i];
             bool awakeA = !a.IsKinematic && !a.Asleep;
             if (ground.Enabled && awakeA && a.DetectCollisions)
             {
@@ -105,7 +105,7 @@ internal sealed class ContactFinder
             for (; p < _pairCount && _pairA[p] == i; p++)
             {
                 int j = _pairB[p];
-                RigidBody b = bodies[j];
+                PhysicsBody b = bodies[j];
                 if (!awakeA && (b.IsKinematic || b.Asleep)) continue;
                 int count = ContactGenerator.Pair(_geometry[i], _geometry[j], _geometry[i].Margin + _geometry[j].Margin, points);
                 float friction = 0.5f * (a.Friction + b.Friction);
@@ -133,13 +133,13 @@ internal sealed class ContactFinder
     /// <summary>The contacts the last step ended with.</summary>
     public ReadOnlySpan<Contact> LastContacts => _previous.AsSpan(0, _previousCount);
 
-    private static bool IsActive(RigidBody b) =>
+    private static bool IsActive(PhysicsBody b) =>
         b.IsKinematic ? b.Vel != Vector3.Zero || b.AngVel != Vector3.Zero : !b.Asleep;
 
     private static float RoundRadius(in BodyGeometry g) => g.Type == ShapeType.Box ? 0f : g.Radius;
 
     // boxes slide rather than roll, so only round shapes resist rolling
-    private static float RollingArm(RigidBody b) =>
+    private static float RollingArm(PhysicsBody b) =>
         b.Shape.Type == ShapeType.Box ? 0f : MathF.Max(b.RollingFriction, 0f) * b.Shape.Radius;
 
     private void Add(int a, int b, in ManifoldPoint p, float friction, float restitution, float rolling)

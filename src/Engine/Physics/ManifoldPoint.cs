@@ -8,7 +8,10 @@ internal struct ManifoldPoint
     /// <summary>From the second shape to the first.</summary>
     public Vector3 Normal;
 
+    /// <summary>World point midway between the surfaces.</summary>
     public Vector3 Point;
+    /// <summary>Gap between the surfaces, negative when they overlap.</summary>
     public float Separation;
+    /// <summary>Which corner, end or edge made the point, stable from step to step.</summary>
     public int Feature;
 }

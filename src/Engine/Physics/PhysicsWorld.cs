@@ -10,12 +10,12 @@ public sealed class PhysicsWorld
     /// <summary>The fixed step of 50 Hz.</summary>
     public const float DefaultTimeStep = 1f / 50f;
 
-    private readonly List<RigidBody> _bodies = new();
+    private readonly List<PhysicsBody> _bodies = new();
     private readonly List<BallJoint> _joints = new();
     private readonly ConstraintSolver _solver = new();
     private readonly SleepIslands _islands = new();
     private readonly ContactFinder _finder = new();
-    private RigidBody[] _stack = new RigidBody[16];
+    private PhysicsBody[] _stack = new PhysicsBody[16];
     private int _stamp;
     private double _accumulator;
 
@@ -63,7 +63,7 @@ public sealed class PhysicsWorld
     public long StepCount { get; private set; }
 
     /// <summary>Bodies in the order they were added.</summary>
-    public IReadOnlyList<RigidBody> Bodies => _bodies;
+    public IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
     /// <summary>Joints in the order they were added.</summary>
     public IReadOnlyList<BallJoint> Joints => _joints;
@@ -72,7 +72,7 @@ public sealed class PhysicsWorld
     public int ContactCount => _finder.LastContacts.Length;
 
     /// <summary>Adds a body; it keeps its pose and velocity.</summary>
-    public RigidBody Add(RigidBody body)
+    public PhysicsBody Add(PhysicsBody body)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (body.WorldRef != null) throw new InvalidOperationException("the body is already in a world");
@@ -87,13 +87,12 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Removes a body and every joint on it.</summary>
-    public bool Remove(RigidBody body)
+    public bool Remove(PhysicsBody body)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (body.WorldRef != this) return false;
+        // ignored pairs stay with the bodies, so a body taken out and put back keeps them
         for (int i = body.JointList.Count - 1; i >= 0; i--) Remove(body.JointList[i]);
-        foreach (RigidBody other in body.IgnoreList) other.IgnoreList.Remove(body);
-        body.IgnoreList.Clear();
         _bodies.RemoveAt(body.Index);
         for (int i = body.Index; i < _bodies.Count; i++) _bodies[i].Index = i;
         body.WorldRef = null;
@@ -135,7 +134,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Stops (or restores) collisions between two bodies.</summary>
-    public void IgnoreCollision(RigidBody a, RigidBody b, bool ignore = true)
+    public void IgnoreCollision(PhysicsBody a, PhysicsBody b, bool ignore = true)
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
@@ -154,11 +153,11 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>True when the two bodies may collide: layers accept each other, no ignore and no joint between them says otherwise.</summary>
-    public static bool CanCollide(RigidBody a, RigidBody b)
+    public static bool CanCollide(PhysicsBody a, PhysicsBody b)
     {
         if (ReferenceEquals(a, b) || !a.DetectCollisions || !b.DetectCollisions) return false;
         if ((a.CollisionMask & (1u << b.Layer)) == 0 || (b.CollisionMask & (1u << a.Layer)) == 0) return false;
-        List<RigidBody> ignore = a.IgnoreList;
+        List<PhysicsBody> ignore = a.IgnoreList;
         for (int i = 0; i < ignore.Count; i++)
         {
             if (ReferenceEquals(ignore[i], b)) return false;
@@ -204,7 +203,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Wakes a body and, through joints, every dynamic body joined to it.</summary>
-    internal void WakeGroup(RigidBody start)
+    internal void WakeGroup(PhysicsBody start)
     {
         start.SleepTime = 0f;
         if (start.IsKinematic)
@@ -212,19 +211,31 @@ public sealed class PhysicsWorld
             start.Asleep = false;
             return;
         }
-        // joined bodies sleep and wake together, so an awake body's group is awake already
-        if (!start.Asleep) return;
+        // joined bodies sleep and wake together, so an awake body's group is awake already, unless the body has
+        // just stopped being kinematic next to sleeping partners
+        if (!start.Asleep && !HasSleepingPartner(start)) return;
         SetGroupAsleep(start, false);
     }
 
+    private static bool HasSleepingPartner(PhysicsBody b)
+    {
+        List<BallJoint> joints = b.JointList;
+        for (int i = 0; i < joints.Count; i++)
+        {
+            PhysicsBody other = ReferenceEquals(joints[i].BodyA, b) ? joints[i].BodyB : joints[i].BodyA;
+            if (other.Asleep && !other.IsKinematic) return true;
+        }
+        return false;
+    }
+
     /// <summary>Puts a body and every dynamic body joined to it to sleep, stopped.</summary>
-    internal void SleepGroup(RigidBody start)
+    internal void SleepGroup(PhysicsBody start)
     {
         if (!start.IsKinematic) SetGroupAsleep(start, true);
     }
 
     // joined bodies must sleep and wake together, or a joint would hold an awake body to a frozen one
-    private void SetGroupAsleep(RigidBody start, bool asleep)
+    private void SetGroupAsleep(PhysicsBody start, bool asleep)
     {
         int stamp = ++_stamp;
         int top = 0;
@@ -232,7 +243,7 @@ public sealed class PhysicsWorld
         Push(ref top, start);
         while (top > 0)
         {
-            RigidBody b = _stack[--top];
+            PhysicsBody b = _stack[--top];
             _stack[top] = null!;
             b.Asleep = asleep;
             b.SleepTime = 0f;
@@ -241,7 +252,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < joints.Count; i++)
             {
                 BallJoint j = joints[i];
-                RigidBody other = ReferenceEquals(j.BodyA, b) ? j.BodyB : j.BodyA;
+                PhysicsBody other = ReferenceEquals(j.BodyA, b) ? j.BodyB : j.BodyA;
                 if (other.Mark == stamp || other.IsKinematic) continue;
                 other.Mark = stamp;
                 Push(ref top, other);
@@ -249,7 +260,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void Push(ref int top, RigidBody b)
+    private void Push(ref int top, PhysicsBody b)
     {
         if (top == _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
         _stack[top++] = b;
@@ -287,7 +298,7 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
-            RigidBody b = _bodies[i];
+            PhysicsBody b = _bodies[i];
             if (!b.IsKinematic) continue;
             if (b.HasTarget)
             {
@@ -308,7 +319,7 @@ public sealed class PhysicsWorld
         Vector3 gravity = Gravity;
         for (int i = 0; i < _bodies.Count; i++)
         {
-            RigidBody b = _bodies[i];
+            PhysicsBody b = _bodies[i];
             ref SolverBody s = ref sb[i + 1];
             s.X0 = b.Pos;
             s.Dp = Vector3.Zero;
@@ -346,7 +357,7 @@ public sealed class PhysicsWorld
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
-            RigidBody b = _bodies[i];
+            PhysicsBody b = _bodies[i];
             b.PrevPos = b.Pos;
             b.PrevRot = b.Rot;
             b.ClearForces();

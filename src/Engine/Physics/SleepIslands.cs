@@ -10,7 +10,7 @@ internal sealed class SleepIslands
     private float[] _rest = new float[16];
 
     /// <summary>Counts resting time for every awake body and sends to sleep each group that has rested long enough.</summary>
-    public void Update(List<RigidBody> bodies, List<BallJoint> joints, ReadOnlySpan<int> pairFirst, ReadOnlySpan<int> pairSecond, float dt,
+    public void Update(List<PhysicsBody> bodies, List<BallJoint> joints, ReadOnlySpan<int> pairFirst, ReadOnlySpan<int> pairSecond, float dt,
         float sleepSpeed, float sleepSpin, float timeToSleep)
     {
         int n = bodies.Count;
@@ -18,7 +18,7 @@ internal sealed class SleepIslands
         float spin2 = sleepSpin * sleepSpin;
         for (int i = 0; i < n; i++)
         {
-            RigidBody b = bodies[i];
+            PhysicsBody b = bodies[i];
             if (!Awake(b)) continue;
             // a small ball may spin on the spot for ever: judge by the speed of the body's rim, not its spin alone
             float w2 = b.AngVel.LengthSquared();
@@ -44,21 +44,21 @@ internal sealed class SleepIslands
         }
         for (int i = 0; i < n; i++)
         {
-            RigidBody b = bodies[i];
+            PhysicsBody b = bodies[i];
             if (!Awake(b)) continue;
             int r = Find(i);
             if (b.SleepTime < _rest[r]) _rest[r] = b.SleepTime;
         }
         for (int i = 0; i < n; i++)
         {
-            RigidBody b = bodies[i];
+            PhysicsBody b = bodies[i];
             if (!Awake(b) || _rest[Find(i)] < timeToSleep) continue;
             b.Asleep = true;
             b.Vel = b.AngVel = Vector3.Zero;
         }
     }
 
-    private static bool Awake(RigidBody b) => !b.IsKinematic && !b.Asleep;
+    private static bool Awake(PhysicsBody b) => !b.IsKinematic && !b.Asleep;
 
     private void Begin(int count)
     {

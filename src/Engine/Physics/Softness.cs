@@ -5,6 +5,7 @@ namespace SlapDuel.Engine.Physics;
 /// violent kick; that is what keeps deep overlaps and stretched joints from exploding.</remarks>
 internal readonly struct Softness
 {
+    /// <summary>Soft constraint terms as given.</summary>
     public Softness(float biasRate, float massScale, float impulseScale)
     {
         BiasRate = biasRate;

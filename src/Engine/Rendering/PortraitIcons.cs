@@ -27,6 +27,18 @@ public static class PortraitIcons
         }
     }
 
+    /// <summary>Photographs a resource into a new texture and wraps it as a sprite for UI images (icon lists).</summary>
+    public static SlapDuel.Engine.UI.Sprite RenderSprite(string resourcePath, int size = 256, Color? background = null) =>
+        ToSprite(Render(resourcePath, size, background));
+
+    /// <summary>A sprite that shows a render texture (a portrait, the menu's live skin preview).</summary>
+    public static SlapDuel.Engine.UI.Sprite ToSprite(RenderTexture texture)
+    {
+        var sprite = SlapDuel.Engine.UI.Sprite.External(texture.name, texture.width, texture.height);
+        sprite.texture = texture;
+        return sprite;
+    }
+
     /// <summary>Photographs an existing model into a texture; the model is left on the "Portrait" layer.</summary>
     public static void RenderInto(GameObject model, RenderTexture target, Color background, float margin = 1.12f)
     {
@@ -36,6 +48,14 @@ public static class PortraitIcons
         var radius = Math.Max(0.05f, (max - min).Length() * 0.5f);
         var camGo = new GameObject("PortraitCamera");
         camGo.SetActive(false);
+        // icons made before the scene has its light still get a studio light
+        GameObject? lamp = null;
+        if (RenderWorld.Current.MainLight is null)
+        {
+            lamp = new GameObject("PortraitLight");
+            lamp.transform.eulerAngles = new Vector3(40f, 150f, 0f);
+            lamp.AddComponent<Light>();
+        }
         try
         {
             var cam = camGo.AddComponent<Camera>();
@@ -57,6 +77,11 @@ public static class PortraitIcons
         finally
         {
             EngineObject.Destroy(camGo);
+            if (lamp is not null)
+            {
+                lamp.SetActive(false);
+                EngineObject.Destroy(lamp);
+            }
         }
     }
 

@@ -12,8 +12,8 @@ public static class PrimitiveMeshBuilder
         return shape switch
         {
             PrimitiveMesh.Box => Box(),
-            PrimitiveMesh.Sphere => Capsule(0f, low ? 8 : 14, low ? 3 : 5),
-            PrimitiveMesh.Capsule => Capsule(0.5f, low ? 8 : 14, low ? 2 : 4),
+            PrimitiveMesh.Sphere => Capsule(0f, low ? 7 : 14, low ? 3 : 5),
+            PrimitiveMesh.Capsule => Capsule(0.5f, low ? 7 : 14, low ? 2 : 4),
             PrimitiveMesh.Cylinder => Cylinder(low ? 8 : 16),
             PrimitiveMesh.Cone => Cone(low ? 8 : 16),
             PrimitiveMesh.Plane => Plane(),

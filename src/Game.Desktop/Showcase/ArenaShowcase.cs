@@ -22,7 +22,7 @@ internal static class ArenaShowcase
 
     private static void Build()
     {
-        Stage.Camera(new Vector3(0f, 3.6f, -8.6f), new Vector3(0f, 2.1f, 0f), 52f);
+        var cam = Stage.Camera(new Vector3(0f, 3.6f, -8.6f), new Vector3(0f, 2.1f, 0f), 52f);
         Stage.Light();
         ArenaSet.Build(null, 40, new GameRandom(9));
         Stage.Fighters();
@@ -46,5 +46,6 @@ internal static class ArenaShowcase
         ps.colorOverLifetime = new ParticleGradient(Color.white, Part.Rgb(255, 120, 40).WithAlpha(0f));
         ps.simulationSpace = ParticleSimulationSpace.World;
         hits.SetActive(true);
+        DuelHud.Build(cam);
     }
 }

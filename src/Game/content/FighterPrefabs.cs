@@ -1,4 +1,5 @@
 using SlapDuel.Engine;
+using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Animation;
 
 namespace SlapDuel;
@@ -50,8 +51,8 @@ public static class FighterPrefabs
         rig.leftFirePoint?.SetActive(false);
         rig.rightFirePoint?.SetActive(false);
         rig.defenceHead?.SetActive(false);
-        // the rig's throw is made for side 1; a player on side 2 mirrors it when it dies
-        CopyCommon(player, rig, mirrored: false);
+        // a player on side 2 (two-player mode) mirrors its throw itself when it dies
+        CopyCommon(player, rig, mirrored: modelId > FighterModels.LastSkinModel);
         return root;
     }
 
@@ -67,8 +68,8 @@ public static class FighterPrefabs
         rig.leftFirePoint?.SetActive(false);
         rig.rightFirePoint?.SetActive(false);
         rig.defenceHead?.SetActive(false);
-        // an opponent always stands on side 2, facing the other way: its throw is the rig's, mirrored
-        CopyCommon(enemy, rig, mirrored: true);
+        // an opponent always stands on side 2: a skin model's throw, made for side 1, is turned round
+        CopyCommon(enemy, rig, mirrored: modelId <= FighterModels.LastSkinModel);
         return root;
     }
 
@@ -83,11 +84,12 @@ public static class FighterPrefabs
         return (root, rig);
     }
 
+    // the rig's throw is a world impulse for the side its model usually fights on (skins side 1, the others side 2)
     private static void CopyCommon(Character fighter, FighterRig rig, bool mirrored)
     {
         fighter.SlapPoint = rig.slapPoint;
         fighter.ChatPoint = rig.chatPoint;
-        fighter.hipsRB = rig.hipsBody as IRagdollBody;
+        fighter.hipsRB = rig.hipsBody as Rigidbody;
         fighter.pushVectorWhenDead = mirrored ? Player.Mirror(rig.pushVectorWhenDead) : rig.pushVectorWhenDead;
         fighter.torqueVectorWhenDead = mirrored ? Player.Mirror(rig.torqueVectorWhenDead) : rig.torqueVectorWhenDead;
         fighter.slapPower = rig.initialSlapPower;

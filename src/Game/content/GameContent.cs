@@ -23,9 +23,17 @@ public static class GameContent
         SceneManager.RegisterScene(LaunchScene, BuildLaunch);
         SceneManager.RegisterScene(MainScene, BuildMain);
         CompassPrefabs.Register();
+        BonusPrefabs.Register();
         FighterPrefabs.Register(FighterModels.Build);
         FighterGallery.Register();
         ArenaScenes.RegisterAll();
+        TipsTemplates.Register();
+        LevelManager.Register();
+        ArenaScenes.SetArenaComponent(GameMode.Level, scene =>
+        {
+            if (ArenaScenes.IsLevelScene(scene)) new GameObject("Level").AddComponent<Level>();
+        });
+        GameBackKey.Install();
     }
 
     private static void BuildLaunch()

@@ -164,6 +164,9 @@ public sealed class LifecycleTests : IDisposable
         var parent = new GameObject("Canvas");
         var outsider = new GameObject("Outsider");
         holder.Other = outsider;
+        holder.Ping.AddListener(holder.OnPing);
+        var outsideCalls = 0;
+        holder.Ping.AddListener(() => outsideCalls++);
         template.SetActive(false);
 
         var copy = EngineObject.Instantiate(template, parent.transform);
@@ -176,6 +179,10 @@ public sealed class LifecycleTests : IDisposable
         Assert.NotSame(holder.Items, h.Items);
         Assert.Same(copy.transform.Find("Inner"), h.Items[0]);
         Assert.Equal(1, h.Awakes);
+        // a listener that is the template's own method now calls the copy; one added from outside is not copied
+        h.Ping.Invoke();
+        Assert.Equal((1, 0, 0), (h.Pings, holder.Pings, outsideCalls));
+        Assert.NotSame(holder.Ping, h.Ping);
         Assert.Equal(0, holder.Awakes);
         Assert.Same(parent.transform, copy.transform.parent);
     }
@@ -184,7 +191,10 @@ public sealed class LifecycleTests : IDisposable
     {
         public GameObject? Target, Outside, Other;
         public List<Transform> Items = new();
+        public GameEvent Ping = new();
+        public int Pings;
         public int Awakes;
+        public void OnPing() => Pings++;
         protected internal override void Awake() => Awakes++;
     }
 

@@ -19,7 +19,7 @@ public sealed class BodyMotionTests
     public void ABodyPushedUpAndAwayFliesLandsAndFallsAsleep(string shape)
     {
         var world = new PhysicsWorld();
-        var body = world.Add(new RigidBody(ShapeOf(shape), 3f) { Position = new Vector3(0f, 1f, 0f) });
+        var body = world.Add(new PhysicsBody(ShapeOf(shape), 3f) { Position = new Vector3(0f, 1f, 0f) });
         body.AddForce(new Vector3(6f, 12f, 0f), ForceMode.Impulse);
         body.AddTorque(new Vector3(0f, 0f, 0.5f), ForceMode.Impulse);
 
@@ -48,7 +48,7 @@ public sealed class BodyMotionTests
     {
         var world = new PhysicsWorld { Gravity = Vector3.Zero };
         world.Ground.Enabled = false;
-        var body = world.Add(new RigidBody(CollisionShape.Sphere(0.5f), 4f) { AngularDamping = 0f });
+        var body = world.Add(new PhysicsBody(CollisionShape.Sphere(0.5f), 4f) { AngularDamping = 0f });
         body.AddForce(new Vector3(amount, 0f, 0f), mode);
         world.Step();
         Assert.Equal(expectedSpeed, body.Velocity.X, 3);
@@ -66,7 +66,7 @@ public sealed class BodyMotionTests
     {
         var world = new PhysicsWorld { Gravity = Vector3.Zero };
         world.Ground.Enabled = false;
-        var body = world.Add(new RigidBody(CollisionShape.Sphere(0.5f), 4f) { AngularDamping = 0f });
+        var body = world.Add(new PhysicsBody(CollisionShape.Sphere(0.5f), 4f) { AngularDamping = 0f });
         body.AddTorque(new Vector3(0f, amount, 0f), mode);
         world.Step();
         Assert.Equal(expectedSpin, body.AngularVelocity.Y, 3);
@@ -76,7 +76,7 @@ public sealed class BodyMotionTests
     public void KinematicBodiesIgnoreGravityForcesAndTorques()
     {
         var world = new PhysicsWorld();
-        var body = world.Add(new RigidBody(CollisionShape.Box(new Vector3(0.5f)), 5f) { IsKinematic = true, Position = new Vector3(0f, 3f, 0f) });
+        var body = world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(0.5f)), 5f) { IsKinematic = true, Position = new Vector3(0f, 3f, 0f) });
         for (int i = 0; i < 50; i++)
         {
             body.AddForce(new Vector3(100f, 0f, 0f), ForceMode.Impulse);
@@ -93,8 +93,8 @@ public sealed class BodyMotionTests
     public void AKinematicBodyReachesItsTargetsAndPushesDynamicBodiesAside()
     {
         var world = new PhysicsWorld();
-        var pusher = world.Add(new RigidBody(CollisionShape.Box(new Vector3(0.2f, 0.5f, 1f)), 50f) { IsKinematic = true, Position = new Vector3(-1f, 0.5f, 0f) });
-        var ball = world.Add(new RigidBody(CollisionShape.Sphere(0.3f), 1f) { Position = new Vector3(0.5f, 0.3f, 0f) });
+        var pusher = world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(0.2f, 0.5f, 1f)), 50f) { IsKinematic = true, Position = new Vector3(-1f, 0.5f, 0f) });
+        var ball = world.Add(new PhysicsBody(CollisionShape.Sphere(0.3f), 1f) { Position = new Vector3(0.5f, 0.3f, 0f) });
         world.Step();
         Assert.True(ball.IsSleeping || ball.Velocity.Length() < 0.1f);
 
@@ -115,7 +115,7 @@ public sealed class BodyMotionTests
     public void AKinematicBodyLetGoFallsAndKeepsNoStaleVelocity()
     {
         var world = new PhysicsWorld();
-        var body = world.Add(new RigidBody(CollisionShape.Sphere(0.2f), 1f) { IsKinematic = true, Position = new Vector3(0f, 2f, 0f) });
+        var body = world.Add(new PhysicsBody(CollisionShape.Sphere(0.2f), 1f) { IsKinematic = true, Position = new Vector3(0f, 2f, 0f) });
         body.MoveKinematic(new Vector3(0f, 2.2f, 0f), Quaternion.Identity);
         world.Step();
         Assert.True(body.Velocity.Y > 9f);
@@ -134,7 +134,7 @@ public sealed class BodyMotionTests
     public void ABallBouncesBackToAShareOfItsHeightSetByRestitution(float restitution, float minShare, float maxShare)
     {
         var world = new PhysicsWorld();
-        var ball = world.Add(new RigidBody(CollisionShape.Sphere(0.1f), 1f) { Position = new Vector3(0f, 2.1f, 0f), Restitution = restitution });
+        var ball = world.Add(new PhysicsBody(CollisionShape.Sphere(0.1f), 1f) { Position = new Vector3(0f, 2.1f, 0f), Restitution = restitution });
         float drop = 2f;
         // fall to the floor, then track the top of the first bounce
         int steps = 0;
@@ -156,7 +156,7 @@ public sealed class BodyMotionTests
     {
         var world = new PhysicsWorld();
         world.Ground.Friction = friction;
-        var box = world.Add(new RigidBody(CollisionShape.Box(new Vector3(0.3f, 0.1f, 0.3f)), 2f) { Position = new Vector3(0f, 0.1f, 0f), Friction = friction });
+        var box = world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(0.3f, 0.1f, 0.3f)), 2f) { Position = new Vector3(0f, 0.1f, 0f), Friction = friction });
         box.Velocity = new Vector3(4f, 0f, 0f);
         for (int i = 0; i < 100; i++) world.Step();
         if (stops)
@@ -172,7 +172,7 @@ public sealed class BodyMotionTests
     public void SpinAndRollingDieOutOnTheFloor()
     {
         var world = new PhysicsWorld();
-        var ball = world.Add(new RigidBody(CollisionShape.Sphere(0.3f), 2f) { Position = new Vector3(0f, 0.3f, 0f) });
+        var ball = world.Add(new PhysicsBody(CollisionShape.Sphere(0.3f), 2f) { Position = new Vector3(0f, 0.3f, 0f) });
         ball.Velocity = new Vector3(3f, 0f, 0f);
         ball.AngularVelocity = new Vector3(0f, 8f, -10f);
         Assert.NotNull(Probe.StepUntilAsleep(world, 10f));

@@ -24,9 +24,9 @@ public sealed class ContactTests
     public void BodiesDroppedOnEachOtherNeverSinkInAndComeToRest(string top, string bottom)
     {
         var world = new PhysicsWorld();
-        var lower = world.Add(new RigidBody(Shapes[bottom], 4f) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f) });
+        var lower = world.Add(new PhysicsBody(Shapes[bottom], 4f) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f) });
         lower.Position = new Vector3(0f, -Probe.Lowest(lower), 0f);
-        var upper = world.Add(new RigidBody(Shapes[top], 1f) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f) });
+        var upper = world.Add(new PhysicsBody(Shapes[top], 1f) { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f) });
         upper.Position = new Vector3(0.03f, 1.2f, 0.02f);
         upper.Velocity = new Vector3(0f, -2f, 0f);
 
@@ -53,8 +53,8 @@ public sealed class ContactTests
     public void BodiesRestOnAFlatBoxWithoutSinkingIn(string top)
     {
         var world = new PhysicsWorld();
-        var slab = world.Add(new RigidBody(CollisionShape.Box(new Vector3(1f, 0.15f, 1f)), 20f) { Position = new Vector3(0f, 0.15f, 0f) });
-        var upper = world.Add(new RigidBody(Shapes[top], 1f) { Position = new Vector3(0.1f, 1f, 0f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) });
+        var slab = world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(1f, 0.15f, 1f)), 20f) { Position = new Vector3(0f, 0.15f, 0f) });
+        var upper = world.Add(new PhysicsBody(Shapes[top], 1f) { Position = new Vector3(0.1f, 1f, 0f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) });
 
         Assert.NotNull(Probe.StepUntilAsleep(world, 10f));
         Assert.InRange(Probe.Lowest(upper), 0.27f, 0.32f);
@@ -65,8 +65,8 @@ public sealed class ContactTests
     public void BodiesOnLayersThatRefuseEachOtherPassThrough()
     {
         var world = new PhysicsWorld { Gravity = Vector3.Zero };
-        var a = world.Add(new RigidBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(-1f, 1f, 0f), Layer = 3 });
-        var b = world.Add(new RigidBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(1f, 1f, 0f), Layer = 5, CollisionMask = ~(1u << 3) });
+        var a = world.Add(new PhysicsBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(-1f, 1f, 0f), Layer = 3 });
+        var b = world.Add(new PhysicsBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(1f, 1f, 0f), Layer = 5, CollisionMask = ~(1u << 3) });
         a.Velocity = new Vector3(4f, 0f, 0f);
         for (int i = 0; i < 25; i++) world.Step();
         Assert.True(a.Position.X > 0.9f, "a was stopped by b");
@@ -77,9 +77,9 @@ public sealed class ContactTests
     public void IgnoredPairsAndJointedBodiesDoNotCollideUnlessAskedTo()
     {
         var world = new PhysicsWorld();
-        var a = world.Add(new RigidBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(0f, 1f, 0f) });
-        var b = world.Add(new RigidBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(0.4f, 1f, 0f) });
-        var c = world.Add(new RigidBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(3f, 1f, 0f) });
+        var a = world.Add(new PhysicsBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(0f, 1f, 0f) });
+        var b = world.Add(new PhysicsBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(0.4f, 1f, 0f) });
+        var c = world.Add(new PhysicsBody(CollisionShape.Sphere(0.3f)) { Position = new Vector3(3f, 1f, 0f) });
         Assert.True(PhysicsWorld.CanCollide(a, b));
 
         world.IgnoreCollision(a, b);
@@ -101,8 +101,8 @@ public sealed class ContactTests
     public void ABodyThatDetectsNoCollisionsFallsThroughTheFloorAndOthers()
     {
         var world = new PhysicsWorld();
-        var box = world.Add(new RigidBody(CollisionShape.Box(new Vector3(1f, 0.1f, 1f)), 5f) { Position = new Vector3(0f, 0.1f, 0f) });
-        var ghost = world.Add(new RigidBody(CollisionShape.Sphere(0.2f)) { Position = new Vector3(0f, 1f, 0f), DetectCollisions = false });
+        var box = world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(1f, 0.1f, 1f)), 5f) { Position = new Vector3(0f, 0.1f, 0f) });
+        var ghost = world.Add(new PhysicsBody(CollisionShape.Sphere(0.2f)) { Position = new Vector3(0f, 1f, 0f), DetectCollisions = false });
         for (int i = 0; i < 50; i++) world.Step();
         Assert.True(ghost.Position.Y < -1f);
         Assert.InRange(Probe.Lowest(box), -0.02f, 0.02f);
@@ -113,7 +113,7 @@ public sealed class ContactTests
     {
         var world = new PhysicsWorld();
         world.Ground.Height = 1.5f;
-        var ball = world.Add(new RigidBody(CollisionShape.Sphere(0.2f)) { Position = new Vector3(0f, 3f, 0f) });
+        var ball = world.Add(new PhysicsBody(CollisionShape.Sphere(0.2f)) { Position = new Vector3(0f, 3f, 0f) });
         Assert.NotNull(Probe.StepUntilAsleep(world, 5f));
         Assert.InRange(Probe.Lowest(ball), 1.48f, 1.52f);
 

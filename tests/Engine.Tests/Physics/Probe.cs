@@ -7,7 +7,7 @@ namespace SlapDuel.Tests.Physics;
 internal static class Probe
 {
     /// <summary>Height of the lowest point of a body's shape.</summary>
-    public static float Lowest(RigidBody b)
+    public static float Lowest(PhysicsBody b)
     {
         CollisionShape s = b.Shape;
         if (s.Type == ShapeType.Box)
@@ -29,12 +29,12 @@ internal static class Probe
     {
         double e = 0;
         float g = -world.Gravity.Y;
-        foreach (RigidBody b in world.Bodies) e += b.KineticEnergy() + b.Mass * g * (b.Position.Y - world.Ground.Height);
+        foreach (PhysicsBody b in world.Bodies) e += b.KineticEnergy() + b.Mass * g * (b.Position.Y - world.Ground.Height);
         return e;
     }
 
     /// <summary>True when a body's pose and velocities are all finite numbers.</summary>
-    public static bool Finite(RigidBody b) =>
+    public static bool Finite(PhysicsBody b) =>
         Finite(b.Position) && Finite(b.Velocity) && Finite(b.AngularVelocity) &&
         float.IsFinite(b.Rotation.X) && float.IsFinite(b.Rotation.Y) && float.IsFinite(b.Rotation.Z) && float.IsFinite(b.Rotation.W);
 
@@ -72,7 +72,7 @@ internal static class Probe
     }
 
     /// <summary>Deepest that a sample of a's volume reaches inside b (0 when apart), from a grid of points, not from the engine.</summary>
-    public static float Overlap(RigidBody a, RigidBody b)
+    public static float Overlap(PhysicsBody a, PhysicsBody b)
     {
         const int n = 9;
         Vector3 half = a.Shape.Type switch
@@ -96,7 +96,7 @@ internal static class Probe
     }
 
     // how far a local point lies inside the shape (negative outside)
-    private static float Depth(RigidBody body, Vector3 p)
+    private static float Depth(PhysicsBody body, Vector3 p)
     {
         CollisionShape s = body.Shape;
         switch (s.Type)

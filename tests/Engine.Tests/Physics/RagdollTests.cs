@@ -38,7 +38,7 @@ public sealed class RagdollTests
 
         float? rested = Probe.StepUntilAsleep(world, 10f, () =>
         {
-            foreach (RigidBody b in ragdoll.Bodies)
+            foreach (PhysicsBody b in ragdoll.Bodies)
             {
                 Assert.True(Probe.Finite(b), "a body went to NaN");
                 deepest = MathF.Max(deepest, -Probe.Lowest(b) / b.Shape.Radius);
@@ -63,7 +63,7 @@ public sealed class RagdollTests
         static float[] Run()
         {
             var (world, ragdoll) = Thrown(7, 220f);
-            var debris = world.Add(new RigidBody(CollisionShape.Box(new Vector3(0.1f, 0.05f, 0.08f)), 0.5f) { Position = new Vector3(0.3f, 1.6f, -0.4f) });
+            var debris = world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(0.1f, 0.05f, 0.08f)), 0.5f) { Position = new Vector3(0.3f, 1.6f, -0.4f) });
             debris.AddForce(new Vector3(1f, 0.5f, -2f), ForceMode.Impulse);
             // uneven frames, as a real frame loop feeds them
             float[] frames = [1f / 60f, 1f / 30f, 0.013f, 1f / 60f, 0.05f, 0.021f];
@@ -73,7 +73,7 @@ public sealed class RagdollTests
                 world.Advance(frames[f % frames.Length]);
                 if (f == 100) ragdoll.Find("Head")!.AddForce(new Vector3(0f, 30f, 0f), ForceMode.Impulse);
             }
-            foreach (RigidBody b in world.Bodies)
+            foreach (PhysicsBody b in world.Bodies)
             {
                 Vector3 p = b.InterpolatedPosition;
                 Quaternion q = b.Rotation;
@@ -92,8 +92,8 @@ public sealed class RagdollTests
     public void SwingAndTwistStayWithinTheirLimitsWhenForcedAgainstThem(float swingLimit, float twistLimit)
     {
         var world = new PhysicsWorld();
-        var anchor = world.Add(new RigidBody(CollisionShape.Box(new Vector3(0.1f)), 1f) { IsKinematic = true, Position = new Vector3(0f, 2f, 0f) });
-        var limb = world.Add(new RigidBody(CollisionShape.Capsule(0.05f, 0.4f), 1.5f) { Position = new Vector3(0f, 1.7f, 0f) });
+        var anchor = world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(0.1f)), 1f) { IsKinematic = true, Position = new Vector3(0f, 2f, 0f) });
+        var limb = world.Add(new PhysicsBody(CollisionShape.Capsule(0.05f, 0.4f), 1.5f) { Position = new Vector3(0f, 1.7f, 0f) });
         var joint = world.Add(new BallJoint(anchor, limb, new Vector3(0f, 1.9f, 0f), -Vector3.UnitY).WithLimits(swingLimit, -twistLimit, twistLimit));
         var rng = new Random(3);
         float worst = 0f;
@@ -130,7 +130,7 @@ public sealed class RagdollTests
         Assert.InRange(ragdoll.Bodies.Min(Probe.Lowest), 0f, 0.06f);
         Assert.All(ragdoll.Joints, j => Assert.True(Vector3.Distance(j.WorldAnchorA, j.WorldAnchorB) < 1e-5f));
 
-        RigidBody Part(string name) => ragdoll.Find(name)!;
+        PhysicsBody Part(string name) => ragdoll.Find(name)!;
         Assert.False(PhysicsWorld.CanCollide(Part("Hips"), Part("Spine")));
         Assert.False(PhysicsWorld.CanCollide(Part("Hips"), Part("UpperLeg.L")));
         Assert.False(PhysicsWorld.CanCollide(Part("LowerArm.R"), Part("Hand.R")));
@@ -165,6 +165,23 @@ public sealed class RagdollTests
         Assert.All(ragdoll.Bodies, b => Assert.False(b.IsSleeping));
         world.Step();
         Assert.All(ragdoll.Bodies, b => Assert.False(b.IsSleeping));
+    }
+
+    [Fact]
+    public void LettingGoOfAnAnchorWakesTheSleepingBodiesHangingFromIt()
+    {
+        var world = new PhysicsWorld();
+        var anchor = world.Add(new PhysicsBody(CollisionShape.Sphere(0.1f)) { IsKinematic = true, Position = new Vector3(0f, 0.8f, 0f) });
+        var limb = world.Add(new PhysicsBody(CollisionShape.Capsule(0.05f, 0.6f)) { Position = new Vector3(0f, 0.4f, 0f) });
+        world.Add(new BallJoint(anchor, limb, new Vector3(0f, 0.75f, 0f), -Vector3.UnitY).WithLimits(0.5f, -0.3f, 0.3f));
+        Assert.NotNull(Probe.StepUntilAsleep(world, 5f));
+
+        anchor.IsKinematic = false;
+        Assert.False(limb.IsSleeping);
+        for (int i = 0; i < 10; i++) world.Step();
+        // the anchor drops onto the limb, which stands on the floor: both move, neither hangs frozen
+        Assert.True(anchor.Position.Y < 0.75f, "the anchor did not fall");
+        Assert.InRange(Probe.Lowest(limb), -0.02f, 0.02f);
     }
 
     public static TheoryData<string, RagdollBone[]> BadBones

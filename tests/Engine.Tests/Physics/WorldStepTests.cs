@@ -10,7 +10,7 @@ public sealed class WorldStepTests
     {
         var world = new PhysicsWorld();
         world.Ground.Enabled = false;
-        var body = world.Add(new RigidBody(CollisionShape.Sphere(0.1f)) { Position = new Vector3(0f, 10f, 0f) });
+        var body = world.Add(new PhysicsBody(CollisionShape.Sphere(0.1f)) { Position = new Vector3(0f, 10f, 0f) });
         int steps = 0;
         for (int f = 0; f < 60; f++)
         {
@@ -51,7 +51,7 @@ public sealed class WorldStepTests
     public void TeleportingABodyLeavesNoSmearBetweenPoses()
     {
         var world = new PhysicsWorld();
-        var body = world.Add(new RigidBody(CollisionShape.Sphere(0.1f)) { Position = new Vector3(0f, 1f, 0f) });
+        var body = world.Add(new PhysicsBody(CollisionShape.Sphere(0.1f)) { Position = new Vector3(0f, 1f, 0f) });
         world.Advance(0.03f);
         body.Position = new Vector3(5f, 1f, 0f);
         Assert.Equal(new Vector3(5f, 1f, 0f), body.InterpolatedPosition);
@@ -62,8 +62,8 @@ public sealed class WorldStepTests
     {
         var world = new PhysicsWorld();
         var ragdoll = Ragdoll.Build(world, HumanoidRagdoll.Describe(), Vector3.Zero, Quaternion.Identity);
-        world.Add(new RigidBody(CollisionShape.Box(new Vector3(0.2f)), 2f) { Position = new Vector3(0f, 2.5f, 0f) });
-        foreach (RigidBody b in world.Bodies) b.AllowSleep = false;
+        world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(0.2f)), 2f) { Position = new Vector3(0f, 2.5f, 0f) });
+        foreach (PhysicsBody b in world.Bodies) b.AllowSleep = false;
         ragdoll.Root.AddForce(new Vector3(0f, 80f, -150f), ForceMode.Impulse);
         for (int i = 0; i < 30; i++) world.Advance(1f / 60f);
 
@@ -79,7 +79,7 @@ public sealed class WorldStepTests
         var world = new PhysicsWorld();
         var ragdoll = Ragdoll.Build(world, HumanoidRagdoll.Describe(), Vector3.Zero, Quaternion.Identity);
         for (int i = 0; i < 10; i++) world.Step();
-        RigidBody arm = ragdoll.Find("LowerArm.L")!;
+        PhysicsBody arm = ragdoll.Find("LowerArm.L")!;
 
         Assert.True(world.Remove(arm));
         Assert.False(world.Remove(arm));
@@ -97,8 +97,8 @@ public sealed class WorldStepTests
     public void PuttingAGroupToSleepStopsItAndAnythingMovingIntoItWakesIt()
     {
         var world = new PhysicsWorld();
-        var box = world.Add(new RigidBody(CollisionShape.Box(new Vector3(0.3f)), 2f) { Position = new Vector3(0f, 0.3f, 0f) });
-        var ball = world.Add(new RigidBody(CollisionShape.Sphere(0.1f)) { Position = new Vector3(3f, 1f, 0f), AllowSleep = false });
+        var box = world.Add(new PhysicsBody(CollisionShape.Box(new Vector3(0.3f)), 2f) { Position = new Vector3(0f, 0.3f, 0f) });
+        var ball = world.Add(new PhysicsBody(CollisionShape.Sphere(0.1f)) { Position = new Vector3(3f, 1f, 0f), AllowSleep = false });
         box.Sleep();
         Assert.True(box.IsSleeping);
         for (int i = 0; i < 20; i++) world.Step();
@@ -113,19 +113,19 @@ public sealed class WorldStepTests
 
     public static TheoryData<string, Action> BadInputs => new()
     {
-        { "zero mass", () => _ = new RigidBody(CollisionShape.Sphere(1f), 0f) },
-        { "NaN mass", () => _ = new RigidBody(CollisionShape.Sphere(1f), float.NaN) },
-        { "no shape", () => _ = new RigidBody(default) },
+        { "zero mass", () => _ = new PhysicsBody(CollisionShape.Sphere(1f), 0f) },
+        { "NaN mass", () => _ = new PhysicsBody(CollisionShape.Sphere(1f), float.NaN) },
+        { "no shape", () => _ = new PhysicsBody(default) },
         { "negative radius", () => CollisionShape.Sphere(-1f) },
         { "flat box", () => CollisionShape.Box(new Vector3(1f, 0f, 1f)) },
         { "NaN capsule height", () => CollisionShape.Capsule(0.1f, float.NaN) },
-        { "NaN force", () => new RigidBody(CollisionShape.Sphere(1f)).AddForce(new Vector3(float.NaN, 0f, 0f)) },
-        { "infinite torque", () => new RigidBody(CollisionShape.Sphere(1f)).AddTorque(new Vector3(0f, float.PositiveInfinity, 0f)) },
-        { "NaN position", () => _ = new RigidBody(CollisionShape.Sphere(1f)) { Position = new Vector3(float.NaN) } },
-        { "zero rotation", () => _ = new RigidBody(CollisionShape.Sphere(1f)) { Rotation = default } },
-        { "layer 32", () => _ = new RigidBody(CollisionShape.Sphere(1f)) { Layer = 32 } },
-        { "joint to itself", () => { var b = new RigidBody(CollisionShape.Sphere(1f)); _ = new BallJoint(b, b, Vector3.Zero, Vector3.UnitX); } },
-        { "joint without axis", () => _ = new BallJoint(new RigidBody(CollisionShape.Sphere(1f)), new RigidBody(CollisionShape.Sphere(1f)), Vector3.Zero, Vector3.Zero) },
+        { "NaN force", () => new PhysicsBody(CollisionShape.Sphere(1f)).AddForce(new Vector3(float.NaN, 0f, 0f)) },
+        { "infinite torque", () => new PhysicsBody(CollisionShape.Sphere(1f)).AddTorque(new Vector3(0f, float.PositiveInfinity, 0f)) },
+        { "NaN position", () => _ = new PhysicsBody(CollisionShape.Sphere(1f)) { Position = new Vector3(float.NaN) } },
+        { "zero rotation", () => _ = new PhysicsBody(CollisionShape.Sphere(1f)) { Rotation = default } },
+        { "layer 32", () => _ = new PhysicsBody(CollisionShape.Sphere(1f)) { Layer = 32 } },
+        { "joint to itself", () => { var b = new PhysicsBody(CollisionShape.Sphere(1f)); _ = new BallJoint(b, b, Vector3.Zero, Vector3.UnitX); } },
+        { "joint without axis", () => _ = new BallJoint(new PhysicsBody(CollisionShape.Sphere(1f)), new PhysicsBody(CollisionShape.Sphere(1f)), Vector3.Zero, Vector3.Zero) },
         { "zero time step", () => _ = new PhysicsWorld(0f) },
     };
 
@@ -142,8 +142,8 @@ public sealed class WorldStepTests
     {
         var world = new PhysicsWorld();
         var other = new PhysicsWorld();
-        var a = world.Add(new RigidBody(CollisionShape.Sphere(1f)));
-        var b = other.Add(new RigidBody(CollisionShape.Sphere(1f)));
+        var a = world.Add(new PhysicsBody(CollisionShape.Sphere(1f)));
+        var b = other.Add(new PhysicsBody(CollisionShape.Sphere(1f)));
         Assert.Throws<InvalidOperationException>(() => world.Add(a));
         Assert.Throws<InvalidOperationException>(() => other.Add(a));
         Assert.Throws<InvalidOperationException>(() => world.Add(new BallJoint(a, b, Vector3.Zero, Vector3.UnitX)));

@@ -2,14 +2,18 @@ using SlapDuel.Engine;
 
 namespace SlapDuel.Tests.Duel;
 
-public sealed class DuelExchangeTests : IDisposable
+public sealed class DuelExchangeTests
 {
-    private readonly DuelWorld _d = new(seed: 7);
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScriptedExchangeEndsInOneDeathWithTheRightHitPointsTurnsAndEvents(bool realModels)
+    {
+        using var d = new DuelWorld(seed: 7, realModels);
+        Exchange(d);
+    }
 
-    public void Dispose() => _d.Dispose();
-
-    [Fact]
-    public void ScriptedExchangeEndsInOneDeathWithTheRightHitPointsTurnsAndEvents()
+    private static void Exchange(DuelWorld _d)
     {
         _d.Start(DuelWorld.Match(hp1: 100, dmg1: 30, enemyId: 1, hp2: 70, dmg2: 25));
         var host = _d.Host;
@@ -62,6 +66,7 @@ public sealed class DuelExchangeTests : IDisposable
         Assert.Equal(FighterAnim.Victory, DuelWorld.State(winner));
         Assert.Equal(playerSlaps, _d.Mode.Player1.SlapCount);
         Assert.Equal(Enumerable.Repeat("1402", playerSlaps), StatUtil.Record.Ids.Where(id => id.StartsWith("14")));
-        Assert.DoesNotContain(_d.W.Log.Lines, l => l.Level == LogLevel.Error);
+        // no exception, no missing state, parameter or clip receiver along the way
+        Assert.DoesNotContain(_d.W.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 }

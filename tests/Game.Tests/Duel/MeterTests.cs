@@ -37,13 +37,6 @@ public sealed class MeterTests : IDisposable
         return z > 180f ? z - 360f : z;
     }
 
-    /// <summary>A pointer that reads whatever the test says.</summary>
-    private sealed class FixedPointer : BasePointer
-    {
-        public float Value;
-        public override float GetValue() => Value;
-    }
-
     [Theory]
     [InlineData(15f, 0.75f)]
     [InlineData(-30f, 0.5f)]

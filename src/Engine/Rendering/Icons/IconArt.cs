@@ -35,6 +35,12 @@ public static class IconArt
         }
     }
 
+    /// <summary>Makes every icon at the default size now (the desktop host does it on a worker thread at start-up).</summary>
+    public static void Prewarm()
+    {
+        foreach (var n in Names) Get(n);
+    }
+
     /// <summary>Registers every icon as an asset "Icons/{name}" (128 pixels).</summary>
     public static void RegisterAssets()
     {

@@ -51,22 +51,23 @@ public static class CompassPrefabs
     {
         var root = PropParts.Node(name, parent);
         var compass = root.AddComponent<Compass>();
+        var face = Face(root.transform, 0.78f, NeedleScale);
         var half = arc / 2f;
         // the needle turns about its hub; the arc sits around it
-        var hub = dial == Dial.Arc ? new Vector3(0f, -0.42f, 0f) : new Vector3(0f, -0.12f, 0f);
-        var radius = dial == Dial.Arc ? 0.82f : 0.56f;
+        var hub = dial == Dial.Arc ? new Vector3(0f, -0.42f, 0f) : new Vector3(0f, -0.1f, 0f);
+        var radius = dial == Dial.Arc ? 0.82f : 0.54f;
 
-        compass.body.Add(NeedleBody(root.transform, "Body1", dial, hub, radius, half, style: 1));
-        compass.body.Add(NeedleBody(root.transform, "Body2", dial, hub, radius, half, style: 2));
+        compass.body.Add(NeedleBody(face, "Body1", dial, hub, radius, half, style: 1));
+        compass.body.Add(NeedleBody(face, "Body2", dial, hub, radius, half, style: 2));
         compass.ChangeStyle(1);
 
-        var needle = PropParts.Node("Needle", root.transform, hub);
+        var needle = PropParts.Node("Needle", face, hub);
         var pointer = needle.AddComponent<Pointer>();
         pointer.byValue = arc;
         var length = radius * 0.98f;
         if (dial == Dial.Arc)
         {
-            PropParts.Box("Shaft", needle.transform, Cream, new Vector3(0f, length / 2f, -0.07f), new Vector3(0.06f, length, 0.03f));
+            PropParts.Box("Shaft", needle.transform, Cream, new Vector3(0f, length / 2f, -0.07f), new Vector3(0.085f, length, 0.03f));
             PropParts.Box("Tip", needle.transform, PropParts.Rgb(230, 40, 60), new Vector3(0f, length - 0.06f, -0.09f), new Vector3(0.08f, 0.16f, 0.03f));
             PropParts.Disc("Counterweight", needle.transform, PropParts.Rgb(230, 40, 60), new Vector3(0f, -0.08f, -0.08f), 0.14f);
         }
@@ -82,8 +83,9 @@ public static class CompassPrefabs
         compass.pointer = pointer;
 
         var target = hub + new Vector3(0f, radius, 0f);
-        AddEffects(compass, root.transform, target, 0.62f);
-        AddLabel(compass, root, new Vector3(0f, dial == Dial.Arc ? 0.72f : 0.72f, 0f));
+        AddEffects(compass, face, target, 0.62f);
+        Stand(root.transform, 0.78f - 0.62f * NeedleScale);
+        AddLabel(compass, root, new Vector3(0f, 0.78f + 0.86f * NeedleScale, 0f));
         return root;
     }
 
@@ -91,43 +93,56 @@ public static class CompassPrefabs
     {
         var body = PropParts.Node(name, root);
         var t = body.transform;
-        var board = style == 1 ? Navy : PropParts.Rgb(255, 120, 70);
-        var rim = style == 1 ? Gold : Cream;
-        if (dial == Dial.Arc)
+        var outline = style == 1 ? Navy : PropParts.Rgb(120, 60, 190);
+        var trim = style == 1 ? Gold : Cream;
+        var bandWidth = dial == Dial.Arc ? 0.34f : 0.26f;
+        if (dial == Dial.Round)
         {
-            PropParts.Box("Rim", t, rim, new Vector3(0f, 0.02f, 0.08f), new Vector3(1.86f, 1.2f, 0.05f));
-            PropParts.Box("Board", t, board, new Vector3(0f, 0.02f, 0.04f), new Vector3(1.74f, 1.08f, 0.06f));
-            PropParts.Shape("Foot", t, PrimitiveMesh.Capsule, rim, new Vector3(0f, -0.6f, 0.06f), new Vector3(0.5f, 0.12f, 0.12f), new Vector3(0f, 0f, 90f));
+            // a toy dashboard: a round face under the band, with a bolt and two lamps below the hub
+            var centre = hub + new Vector3(0f, 0.05f, 0f);
+            PropParts.Disc("Rim", t, trim, new Vector3(centre.X, centre.Y, 0.08f), 1.62f, 0.06f);
+            PropParts.Disc("Board", t, style == 1 ? Cream : PropParts.Rgb(40, 36, 70), new Vector3(centre.X, centre.Y, 0.04f), 1.5f, 0.06f);
+            PropParts.Disc("LampGreen", t, PropParts.Rgb(90, 230, 110), new Vector3(-0.24f, hub.Y - 0.42f, -0.01f), 0.14f, 0.04f, glow: true);
+            PropParts.Disc("LampRed", t, PropParts.Rgb(255, 80, 90), new Vector3(0.24f, hub.Y - 0.42f, -0.01f), 0.14f, 0.04f, glow: true);
+            PropParts.Shape("Bolt", t, PrimitiveMesh.Sphere, trim, new Vector3(0f, hub.Y - 0.52f, -0.01f), new Vector3(0.1f, 0.1f, 0.06f));
         }
-        else
+        // the outline: dark tiles a little longer and wider than the band, so the band sits in a frame
+        var outlineStep = 2.5f;
+        var outlineSteps = (int)MathF.Round((half + 4f) * 2f / outlineStep);
+        for (var i = 0; i <= outlineSteps; i++)
         {
-            PropParts.Disc("Rim", t, rim, new Vector3(0f, 0f, 0.08f), 1.62f, 0.06f);
-            PropParts.Disc("Board", t, style == 1 ? Cream : PropParts.Rgb(40, 36, 70), new Vector3(0f, 0f, 0.04f), 1.48f, 0.06f);
-            PropParts.Shape("Bolt", t, PrimitiveMesh.Sphere, rim, new Vector3(0f, -0.7f, 0.02f), new Vector3(0.12f, 0.12f, 0.12f));
+            var angle = -(half + 4f) + i * outlineStep;
+            PropParts.Box("Frame" + i, t, outline, OnArc(hub, radius, angle, 0.03f), new Vector3(Chord(radius + bandWidth, outlineStep) * 1.15f, bandWidth + 0.1f, 0.05f), angle);
         }
-        // the band: overlapping tiles around the hub, coloured by the power the needle reads there
-        var steps = (int)MathF.Round(half * 2f / 2.5f);
-        var width = radius * 2.5f * MathF.PI / 180f * 1.9f;
-        for (var i = 0; i <= steps; i++)
+        // the band: a tile per 2.5 degrees, wide enough to close at the outer edge, coloured by the power read there
+        var segments = (int)MathF.Round(half * 2f / 2.5f);
+        var segment = half * 2f / segments;
+        for (var i = 0; i < segments; i++)
         {
-            var angle = -half + i * (half * 2f / steps);
+            var angle = -half + (i + 0.5f) * segment;
             var value = 1f - MathF.Abs(angle) * 0.5f / half;
-            var rad = angle * MathF.PI / 180f;
-            var at = hub + new Vector3(-MathF.Sin(rad), MathF.Cos(rad), 0f) * radius;
-            PropParts.Box("Band" + i, t, BandColor(value, style == 2), new Vector3(at.X, at.Y, -0.01f), new Vector3(width, 0.24f, 0.04f), angle);
+            PropParts.Box("Band" + i, t, BandColor(value, style == 2), OnArc(hub, radius, angle, -0.01f - i % 2 * 0.004f),
+                new Vector3(Chord(radius + bandWidth / 2f, segment) * 1.06f, bandWidth, 0.05f), angle);
         }
-        // ticks at the mega limit frame the green zone
+        // white ticks at the mega limit frame the green zone
         var limit = (1f - GameManager.MIN_VALUE_MEGASLAP) / 0.5f * half;
         foreach (var sign in new[] { -1f, 1f })
-        {
-            var rad = sign * limit * MathF.PI / 180f;
-            var at = hub + new Vector3(-MathF.Sin(rad), MathF.Cos(rad), 0f) * radius;
-            PropParts.Box(sign < 0 ? "TickRight" : "TickLeft", t, Color.white, new Vector3(at.X, at.Y, -0.04f), new Vector3(0.025f, 0.3f, 0.02f), sign * limit, glow: true);
-        }
-        var top = hub + new Vector3(0f, radius + 0.2f, 0f);
-        PropParts.Shape("Star", t, PrimitiveMesh.Sphere, Gold, new Vector3(top.X, top.Y, -0.02f), new Vector3(0.1f, 0.1f, 0.06f), glow: true);
+            PropParts.Box(sign < 0 ? "TickRight" : "TickLeft", t, Color.white, OnArc(hub, radius, sign * limit, -0.045f),
+                new Vector3(0.022f, bandWidth + 0.08f, 0.02f), sign * limit, glow: true);
+        var top = OnArc(hub, radius + bandWidth / 2f + 0.13f, 0f, -0.02f);
+        PropParts.Shape("Star", t, PrimitiveMesh.Sphere, trim, top, new Vector3(0.12f, 0.12f, 0.06f), glow: true);
         return body;
     }
+
+    // a point at a needle angle on the arc round the hub, at a depth
+    private static Vector3 OnArc(Vector3 hub, float radius, float angle, float z)
+    {
+        var rad = angle * MathF.PI / 180f;
+        var at = hub + new Vector3(-MathF.Sin(rad), MathF.Cos(rad), 0f) * radius;
+        return new Vector3(at.X, at.Y, z);
+    }
+
+    private static float Chord(float radius, float degrees) => radius * degrees * MathF.PI / 180f;
 
     // ---- ring meter ----
 
@@ -135,13 +150,15 @@ public static class CompassPrefabs
     {
         var root = PropParts.Node("Compass_2", parent);
         var compass = root.AddComponent<Compass>();
-        compass.body.Add(RingBody(root.transform, "Body1", 1));
-        compass.body.Add(RingBody(root.transform, "Body2", 2));
+        // unscaled: the read is a distance in world units
+        var face = Face(root.transform, 0.5f, 1f);
+        compass.body.Add(RingBody(face, "Body1", 1));
+        compass.body.Add(RingBody(face, "Body2", 2));
         compass.ChangeStyle(1);
 
-        var rings = PropParts.Node("Rings", root.transform);
+        var rings = PropParts.Node("Rings", face);
         // the centre mark shares the rings' plane (the read is a straight distance); its discs sit just behind it
-        var center = PropParts.Node("Center", root.transform, new Vector3(0f, 0f, -0.08f));
+        var center = PropParts.Node("Center", face, new Vector3(0f, 0f, -0.08f));
         PropParts.Disc("Outer", center.transform, Color.white, new Vector3(0f, 0f, 0.05f), 0.34f, 0.02f);
         PropParts.Disc("Inner", center.transform, PropParts.Rgb(60, 200, 90), new Vector3(0f, 0f, 0.038f), 0.26f, 0.02f);
         PropParts.Disc("Dot", center.transform, Cream, new Vector3(0f, 0f, 0.026f), 0.07f, 0.02f, glow: true);
@@ -153,8 +170,9 @@ public static class CompassPrefabs
         pointer.Remember();
         compass.pointer = pointer;
 
-        AddEffects(compass, root.transform, center.transform.localPosition, 0.5f);
-        AddLabel(compass, root, new Vector3(0f, 0.42f, 0f));
+        AddEffects(compass, face, center.transform.localPosition, 0.5f);
+        Stand(root.transform, 0.5f - 0.26f);
+        AddLabel(compass, root, new Vector3(0f, 0.5f + 0.42f, 0f));
         return root;
     }
 
@@ -173,8 +191,8 @@ public static class CompassPrefabs
         var t = body.transform;
         var board = style == 1 ? Navy : PropParts.Rgb(120, 70, 200);
         var rim = style == 1 ? Gold : Cream;
-        PropParts.Box("Rim", t, rim, new Vector3(0f, 0f, 0.08f), new Vector3(1.6f, 0.52f, 0.05f));
-        PropParts.Box("Board", t, board, new Vector3(0f, 0f, 0.04f), new Vector3(1.5f, 0.42f, 0.06f));
+        PropParts.Box("Rim", t, rim, new Vector3(0f, 0f, 0.08f), new Vector3(1.56f, 0.52f, 0.05f));
+        PropParts.Box("Board", t, board, new Vector3(0f, 0f, 0.04f), new Vector3(1.46f, 0.42f, 0.06f));
         // the track: a tile every 5 cm, coloured by the power ring 0 reads there
         for (var i = 0; i <= 26; i++)
         {
@@ -187,6 +205,28 @@ public static class CompassPrefabs
         PropParts.Shape("CapLeft", t, PrimitiveMesh.Sphere, PropParts.Rgb(225, 40, 60), new Vector3(-0.72f, 0f, -0.01f), new Vector3(0.16f, 0.16f, 0.08f));
         PropParts.Shape("CapRight", t, PrimitiveMesh.Sphere, PropParts.Rgb(225, 40, 60), new Vector3(0.72f, 0f, -0.01f), new Vector3(0.16f, 0.16f, 0.08f));
         return body;
+    }
+
+    // ---- face and stand ----
+
+    // needle meters are drawn a quarter smaller than they are modelled, to sit between the fighters' feet
+    private const float NeedleScale = 0.75f;
+
+    // the face is modelled looking along −z; turned round it looks along the meter's +z (the arena turns that to the
+    // camera) and leans back a little towards the camera above
+    private static Transform Face(Transform root, float height, float scale)
+    {
+        var face = PropParts.Node("Face", root, new Vector3(0f, height, 0f));
+        face.transform.localRotation = EulerAngles.ToQuaternion(new Vector3(18f, 180f, 0f));
+        face.transform.localScale = new Vector3(scale);
+        return face.transform;
+    }
+
+    // a short post from the ring floor up to the bottom of the face
+    private static void Stand(Transform root, float height)
+    {
+        PropParts.Shape("Plinth", root, PrimitiveMesh.Cylinder, PropParts.Rgb(60, 60, 80), new Vector3(0f, 0.03f, 0f), new Vector3(0.5f, 0.03f, 0.3f));
+        PropParts.Shape("Post", root, PrimitiveMesh.Cylinder, Gold, new Vector3(0f, height / 2f, 0f), new Vector3(0.09f, height / 2f, 0.09f));
     }
 
     // ---- effects and label ----

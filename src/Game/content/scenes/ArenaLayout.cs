@@ -22,25 +22,25 @@ public static class ArenaLayout
     public static readonly Vector3 Player1 = new(-0.85f, RingTop, 0f);
 
     /// <summary>Side 2's spot.</summary>
-    public static readonly Vector3 Player2 = new(0.85f, RingTop, 0.45f);
+    public static readonly Vector3 Player2 = new(0.85f, RingTop, 0.3f);
 
     /// <summary>The one meter of a one-meter arena, in front of the fighters in the lower middle of the view.</summary>
-    public static readonly Vector3 Compass1 = new(0f, RingTop, -1.55f);
+    public static readonly Vector3 Compass1 = new(0f, RingTop, -1.7f);
 
     /// <summary>Meter 1 of the two-player arena, in front of side 1.</summary>
-    public static readonly Vector3 LocalCompass1 = new(-0.6f, RingTop, -1.55f);
+    public static readonly Vector3 LocalCompass1 = new(-0.75f, RingTop, -1.7f);
 
     /// <summary>Meter 2 of the two-player arena, in front of side 2.</summary>
-    public static readonly Vector3 LocalCompass2 = new(0.6f, RingTop, -1.35f);
+    public static readonly Vector3 LocalCompass2 = new(0.75f, RingTop, -1.5f);
 
     /// <summary>The camera's place.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 3.2f, -7f);
+    public static readonly Vector3 CameraPosition = new(0f, 3.6f, -8.4f);
 
     /// <summary>The point the camera looks at.</summary>
-    public static readonly Vector3 CameraTarget = new(0f, 1.5f, 0.6f);
+    public static readonly Vector3 CameraTarget = new(0f, 1.7f, 0.6f);
 
     /// <summary>The camera's vertical field of view in degrees (portrait).</summary>
-    public const float CameraFieldOfView = 42f;
+    public const float CameraFieldOfView = 44f;
 
     /// <summary>Heading in degrees about y that turns a forward (+z) facing object from one point towards another.</summary>
     public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;

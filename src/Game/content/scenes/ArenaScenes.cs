@@ -52,6 +52,8 @@ public static class ArenaScenes
     public static void Build(ArenaTheme theme)
     {
         RenderSettings.ambientLight = theme.Ambient;
+        RenderSettings.rimStrength = 0.4f;
+        RenderSettings.SetFog(theme.Fog.Start, theme.Fog.End);
         var set = new ArenaSet(theme.SceneName);
         theme.Build(set);
         BuildCamera(theme);

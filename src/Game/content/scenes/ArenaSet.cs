@@ -86,7 +86,7 @@ public sealed class ArenaSet
             var h = firstHeight + i * rise;
             var z = firstZ + i * depth;
             if (h > 0.01f)
-                Shapes.Box(stands, "Step" + i, new Vector3(0f, h * 0.5f, z), new Vector3(halfWidth * 2f + i * 0.8f, h, depth), stepColors[i % stepColors.Length]).NoShadow();
+                Shapes.Box(stands, "Step" + i, new Vector3(0f, h * 0.5f, z), new Vector3(halfWidth * 2f + 1.2f + i * 0.8f, h, depth), stepColors[i % stepColors.Length]).NoShadow();
             var w = halfWidth - 0.4f + i * 0.4f;
             CrowdRow("Row" + i, new Vector3(-w, h, z - 0.05f), new Vector3(w, h, z - 0.05f), counts[i], palette);
         }

@@ -16,16 +16,19 @@ public abstract class ArenaTheme
     public abstract Color SkyBottom { get; }
 
     /// <summary>Light from all sides; kept high for the soft toy look.</summary>
-    public virtual Color Ambient => new(0.56f, 0.55f, 0.62f);
+    public virtual Color Ambient => new(0.48f, 0.5f, 0.6f);
 
     /// <summary>Colour of the sun or the hall lights.</summary>
     public virtual Color LightColor => new(1f, 0.96f, 0.88f);
 
     /// <summary>Brightness of the main light.</summary>
-    public virtual float LightIntensity => 1f;
+    public virtual float LightIntensity => 0.95f;
 
     /// <summary>Euler angles of the main light: from above, over the camera's left shoulder.</summary>
     public virtual Vector3 LightAngles => new(50f, 25f, 0f);
+
+    /// <summary>Distances where the fade into the horizon colour starts and is complete.</summary>
+    public virtual (float Start, float End) Fog => (16f, 60f);
 
     /// <summary>True for the two-player arena, which has a meter for each side.</summary>
     public virtual bool TwoMeters => false;

@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 
 namespace SlapDuel;
 
-/// <summary>"Scene_Beach": a turquoise ring on the sand, palms, umbrellas, a crowd on the dunes and the sea to the horizon.</summary>
+/// <summary>"Scene_Beach": a turquoise ring on the sand, palms, tiki torches, a crowd on the dunes and the sea to the horizon.</summary>
 public sealed class BeachArena : ArenaTheme
 {
     /// <inheritdoc />
@@ -16,24 +16,27 @@ public sealed class BeachArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#C4F2FF");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.62f, 0.62f, 0.66f);
+    public override Color Ambient => new(0.52f, 0.54f, 0.6f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFF4DA");
 
     /// <inheritdoc />
-    public override float LightIntensity => 1.05f;
+    public override float LightIntensity => 1f;
+
+    /// <inheritdoc />
+    public override (float Start, float End) Fog => (24f, 110f);
 
     /// <inheritdoc />
     public override void Build(ArenaSet set)
     {
-        set.Ground(Color.Hex("#F7D58B"));
+        set.Ground(Color.Hex("#EDBE6A"));
         var env = set.Environment;
         Shapes.Plane(env, "Sea", new Vector3(0f, 0.03f, 40f), 160f, 56f, Color.Hex("#1FB5D6"));
         Shapes.Box(env, "Shallows", new Vector3(0f, 0.025f, 12.6f), new Vector3(160f, 0.02f, 1.6f), Color.Hex("#6FE0E8")).NoShadow();
         Shapes.Box(env, "Foam", new Vector3(0f, 0.04f, 11.9f), new Vector3(160f, 0.02f, 0.35f), Color.Hex("#FFFFFF")).NoShadow();
-        Shapes.Ball(env, "Sun", new Vector3(-7f, 5.5f, 62f), new Vector3(6f), Color.Hex("#FFF3B0")).Glow();
-        Shapes.Box(env, "IslandFar", new Vector3(14f, 0.6f, 50f), new Vector3(12f, 1.6f, 4f), Color.Hex("#5FC97A")).NoShadow();
+        Shapes.Ball(env, "Sun", new Vector3(6.5f, 6.5f, 62f), new Vector3(4.5f), Color.Hex("#FFF8C8")).Glow();
+        Shapes.Ball(env, "SunGlow", new Vector3(6.5f, 6.5f, 62.5f), new Vector3(6.5f), new Color(1f, 0.98f, 0.85f, 0.35f)).Glow();
 
         set.Ring(new RingStyle
         {
@@ -52,19 +55,12 @@ public sealed class BeachArena : ArenaTheme
             shirts = CrowdPalette.Colors("#FF5C8A", "#38D7FF", "#FFD23F", "#7BE94A", "#FF8A1F", "#FFFFFF", "#FF4B38", "#B07CFF"),
             caps = CrowdPalette.Colors("#FFE9A8", "#FFFFFF", "#FF5C8A", "#38D7FF"),
         };
-        set.Stands([10, 11, 12], 4.0f, 1.1f, 0.25f, 0.55f, 5f, CrowdPalette.Colors("#EFC77A", "#E6BB68", "#EFC77A"), palette);
+        set.Stands([9, 10, 11], 4.4f, 1.1f, 0f, 0.3f, 3.4f, CrowdPalette.Colors("#EFC77A", "#E6BB68", "#EFC77A"), palette);
 
         Palm(set.Group("PalmLeft", new Vector3(-3.2f, 0f, 7.6f), 20f), 1.1f, 10f);
         Palm(set.Group("PalmRight", new Vector3(3.4f, 0f, 8.4f), -30f), 1f, -12f);
-        Palm(set.Group("PalmFarLeft", new Vector3(-7f, 0f, 9.5f), 60f), 1.2f, 8f);
-        Palm(set.Group("PalmFarRight", new Vector3(7.4f, 0f, 10f), -50f), 1.15f, -9f);
-        Umbrella(set.Group("UmbrellaLeft", new Vector3(-3f, 0f, 1.8f)), Color.Hex("#FF4B38"));
-        Umbrella(set.Group("UmbrellaRight", new Vector3(3.2f, 0f, 2.4f)), Color.Hex("#38D7FF"));
         Torch(set.Group("TorchLeft", new Vector3(-2.4f, 0f, 2.7f)));
         Torch(set.Group("TorchRight", new Vector3(2.45f, 0f, 2.75f)));
-        Shapes.Capsule(env, "Surfboard", new Vector3(-2.75f, 0.9f, -1.6f), 0.26f, 1.9f, Color.Hex("#FFD23F"), new Vector3(0f, 20f, -8f)).transform.localScale = new Vector3(0.52f, 0.95f, 0.1f);
-        Shapes.Box(env, "Towel", new Vector3(2.8f, 0.02f, -1.2f), new Vector3(0.9f, 0.03f, 1.6f), Color.Hex("#FF5C8A"), 15f).NoShadow();
-        Shapes.Ball(env, "BeachBall", new Vector3(2.55f, 0.24f, -2.1f), new Vector3(0.48f), Color.Hex("#FFFFFF"));
     }
 
     // a curved trunk of tilted segments and a crown of drooping leaves
@@ -91,13 +87,6 @@ public sealed class BeachArena : ArenaTheme
         }
         Shapes.Ball(at, "Coconut0", p + new Vector3(0.16f, -0.2f, 0.1f) * size, new Vector3(0.3f * size), Color.Hex("#6B4226"));
         Shapes.Ball(at, "Coconut1", p + new Vector3(-0.14f, -0.24f, -0.08f) * size, new Vector3(0.3f * size), Color.Hex("#6B4226"));
-    }
-
-    private static void Umbrella(Transform at, Color canopy)
-    {
-        Shapes.Cylinder(at, "Pole", new Vector3(0f, 1.2f, 0f), 0.05f, 2.4f, Color.Hex("#FFFFFF"));
-        Shapes.Cone(at, "Canopy", new Vector3(0f, 2.45f, 0f), 1.25f, 0.55f, canopy);
-        Shapes.Cone(at, "CanopyStripe", new Vector3(0f, 2.55f, 0f), 0.7f, 0.38f, Color.Hex("#FFFFFF"));
     }
 
     private static void Torch(Transform at)

@@ -5,7 +5,7 @@ using SlapDuel.Engine.Rendering;
 namespace SlapDuel;
 
 /// <summary>
-/// Builds cheap low-poly spectators (a body, a head, hair or a cap, two arms on shoulder pivots; sometimes a sign)
+/// Builds cheap low-poly spectators (a body, a head with two eyes, hair or a cap, two arms on shoulder pivots; sometimes a sign)
 /// and lines them up in rows facing the ring.
 /// </summary>
 public static class CrowdBuilder
@@ -22,7 +22,7 @@ public static class CrowdBuilder
         var look = faceTowards - feet;
         look.Y = 0f;
         if (look.LengthSquared() > 1e-6f) t.localEulerAngles = new Vector3(0f, MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, 0f);
-        var size = random.Range(0.88f, 1.1f);
+        var size = random.Range(0.74f, 0.9f);
         t.localScale = new Vector3(size);
 
         var shirt = Pick(palette.shirts, random);
@@ -32,7 +32,10 @@ public static class CrowdBuilder
         var head = Shapes.Group(t, "Head", new Vector3(0f, 1.02f, 0f));
         member.head = head;
         Shapes.Ball(head, "Face", Vector3.Zero, new Vector3(0.5f, 0.48f, 0.48f), skin);
-        switch (random.Range(0, 3))
+        var eye = Color.Hex("#2B1B2E");
+        Shapes.Ball(head, "EyeLeft", new Vector3(-0.1f, 0.03f, 0.22f), new Vector3(0.08f, 0.11f, 0.05f), eye).castShadows = false;
+        Shapes.Ball(head, "EyeRight", new Vector3(0.1f, 0.03f, 0.22f), new Vector3(0.08f, 0.11f, 0.05f), eye).castShadows = false;
+        switch (random.Range(0, 4))
         {
             case 0:
                 // a mop of hair sitting on the back of the head

@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 
 namespace SlapDuel;
 
-/// <summary>"Scene_Gym": a boxing gym with a blue ring, bleachers, a brick wall with tall bright windows and punching bags.</summary>
+/// <summary>"Scene_Gym": a boxing gym with a blue ring, bleachers, a brick wall with bright windows, a banner and punching bags.</summary>
 public sealed class GymArena : ArenaTheme
 {
     /// <inheritdoc />
@@ -16,7 +16,7 @@ public sealed class GymArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#FFE2B0");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.6f, 0.56f, 0.6f);
+    public override Color Ambient => new(0.52f, 0.5f, 0.55f);
 
     /// <inheritdoc />
     public override void Build(ArenaSet set)
@@ -37,14 +37,10 @@ public sealed class GymArena : ArenaTheme
         });
 
         Wall(set);
-        set.Stands([10, 11, 12], 4.0f, 1.1f, 0.3f, 0.6f, 5f, CrowdPalette.Colors("#34468F", "#4257AD", "#34468F"), new CrowdPalette());
+        set.Stands([9, 10, 11], 4.4f, 1.1f, 0.35f, 0.6f, 3.4f, CrowdPalette.Colors("#34468F", "#4257AD", "#34468F"), new CrowdPalette());
 
-        PunchingBag(set.Group("BagLeft", new Vector3(-2.6f, 0f, 3.1f)), Color.Hex("#E53935"));
-        PunchingBag(set.Group("BagRight", new Vector3(2.7f, 0f, 3.3f)), Color.Hex("#2E7DFF"));
-        DumbbellRack(set.Group("RackLeft", new Vector3(-4.2f, 0f, 1.2f), 70f));
-        DumbbellRack(set.Group("RackRight", new Vector3(4.3f, 0f, 0.6f), -70f));
-        Stool(set.Group("StoolLeft", new Vector3(-2.7f, 0f, -1.4f)), Color.Hex("#FF4B38"));
-        Stool(set.Group("StoolRight", new Vector3(2.7f, 0f, -1.0f)), Color.Hex("#38D7FF"));
+        PunchingBag(set.Group("BagLeft", new Vector3(-2.45f, 0f, 3.4f)), Color.Hex("#E53935"));
+        PunchingBag(set.Group("BagRight", new Vector3(2.5f, 0f, 3.5f)), Color.Hex("#2E7DFF"));
     }
 
     private static void Wall(ArenaSet set)
@@ -53,9 +49,8 @@ public sealed class GymArena : ArenaTheme
         Shapes.Box(wall, "Bricks", new Vector3(0f, 4f, 0f), new Vector3(34f, 8f, 0.5f), Color.Hex("#E8714F")).NoShadow();
         Shapes.Box(wall, "Dado", new Vector3(0f, 0.9f, -0.27f), new Vector3(34f, 1.8f, 0.05f), Color.Hex("#B84A3A")).NoShadow();
         Shapes.Box(wall, "Trim", new Vector3(0f, 1.85f, -0.3f), new Vector3(34f, 0.14f, 0.06f), Color.Hex("#FFD23F")).NoShadow();
-        for (var i = -2; i <= 2; i++)
+        for (var i = -1; i <= 1; i += 2)
         {
-            if (i == 0) continue;
             var x = i * 3.4f;
             Shapes.Box(wall, "WindowFrame" + i, new Vector3(x, 4.2f, -0.27f), new Vector3(2.1f, 2.5f, 0.05f), Color.Hex("#FFF4E0")).NoShadow();
             Shapes.Box(wall, "Window" + i, new Vector3(x, 4.2f, -0.3f), new Vector3(1.8f, 2.2f, 0.05f), Color.Hex("#BDF0FF")).Glow();
@@ -74,20 +69,5 @@ public sealed class GymArena : ArenaTheme
         Shapes.Cylinder(at, "Chain", new Vector3(0f, 3.6f, 0f), 0.03f, 0.8f, Color.Hex("#9AA0B5"));
         Shapes.Capsule(at, "Bag", new Vector3(0f, 2.45f, 0f), 0.34f, 1.6f, color);
         Shapes.Cylinder(at, "BagBand", new Vector3(0f, 2.95f, 0f), 0.35f, 0.12f, Color.Hex("#FFFFFF"));
-    }
-
-    private static void DumbbellRack(Transform at)
-    {
-        Shapes.Box(at, "Rack", new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.9f, 0.5f), Color.Hex("#4A4F66"));
-        var colors = CrowdPalette.Colors("#FF4B38", "#FFD23F", "#38D7FF");
-        for (var i = 0; i < 3; i++)
-            Shapes.Capsule(at, "Dumbbell" + i, new Vector3(-0.6f + i * 0.6f, 1.02f, 0f), 0.12f, 0.5f, colors[i], new Vector3(90f, 0f, 0f));
-    }
-
-    private static void Stool(Transform at, Color seat)
-    {
-        Shapes.Cylinder(at, "Leg", new Vector3(0f, 0.3f, 0f), 0.06f, 0.6f, Color.Hex("#C9CCD6"));
-        Shapes.Cylinder(at, "Seat", new Vector3(0f, 0.64f, 0f), 0.3f, 0.1f, seat);
-        Shapes.Cylinder(at, "Bucket", new Vector3(0.45f, 0.2f, 0.1f), 0.18f, 0.4f, Color.Hex("#FFFFFF"));
     }
 }

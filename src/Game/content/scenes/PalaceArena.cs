@@ -3,20 +3,20 @@ using SlapDuel.Engine;
 
 namespace SlapDuel;
 
-/// <summary>"Scene_Palace": a royal purple ring with golden posts on marble, a colonnade with banners and a throne on its dais.</summary>
+/// <summary>"Scene_Palace": a royal purple ring with golden posts on marble, a colonnade against the sunset, banners and a throne on its dais.</summary>
 public sealed class PalaceArena : ArenaTheme
 {
     /// <inheritdoc />
     public override string SceneName => ArenaScenes.Palace;
 
     /// <inheritdoc />
-    public override Color SkyTop => Color.Hex("#5A3DB8");
+    public override Color SkyTop => Color.Hex("#FF8A6B");
 
     /// <inheritdoc />
-    public override Color SkyBottom => Color.Hex("#FFB56E");
+    public override Color SkyBottom => Color.Hex("#FFD79A");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.58f, 0.55f, 0.66f);
+    public override Color Ambient => new(0.5f, 0.47f, 0.58f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFE7C4");
@@ -24,9 +24,9 @@ public sealed class PalaceArena : ArenaTheme
     /// <inheritdoc />
     public override void Build(ArenaSet set)
     {
-        set.Ground(Color.Hex("#E9E2F2"));
+        set.Ground(Color.Hex("#8E76C8"));
         var env = set.Environment;
-        Shapes.Box(env, "Carpet", new Vector3(0f, 0.012f, 6f), new Vector3(2.4f, 0.02f, 16f), Color.Hex("#C2185B")).NoShadow();
+        Shapes.Box(env, "Carpet", new Vector3(0f, 0.012f, 6f), new Vector3(2.4f, 0.02f, 16f), Color.Hex("#D81B60")).NoShadow();
         Shapes.Box(env, "CarpetTrimLeft", new Vector3(-1.25f, 0.014f, 6f), new Vector3(0.12f, 0.02f, 16f), Color.Hex("#FFD23F")).NoShadow();
         Shapes.Box(env, "CarpetTrimRight", new Vector3(1.25f, 0.014f, 6f), new Vector3(0.12f, 0.02f, 16f), Color.Hex("#FFD23F")).NoShadow();
 
@@ -45,16 +45,14 @@ public sealed class PalaceArena : ArenaTheme
         Colonnade(set);
         var palette = new CrowdPalette
         {
-            shirts = CrowdPalette.Colors("#7E3FD1", "#C2185B", "#FFD23F", "#3D5AFE", "#FFFFFF", "#2FB344", "#FF8A1F"),
+            shirts = CrowdPalette.Colors("#7E3FD1", "#FFD23F", "#3D5AFE", "#FFFFFF", "#2FB344", "#FF8A1F", "#38D7FF"),
             caps = CrowdPalette.Colors("#FFD23F", "#FFD23F", "#C2185B", "#FFFFFF"),
             signs = CrowdPalette.Colors("#FFD23F", "#FFFFFF"),
         };
-        set.Stands([10, 11, 12], 4.0f, 1.1f, 0.3f, 0.6f, 5f, CrowdPalette.Colors("#D9D0E8", "#C8BCDD", "#D9D0E8"), palette);
+        set.Stands([9, 10, 11], 4.4f, 1.1f, 0.35f, 0.6f, 3.4f, CrowdPalette.Colors("#C2185B", "#A3134C", "#C2185B"), palette);
 
-        Guard(set, new Vector3(-2.7f, 0f, 1.6f), 60f);
-        Guard(set, new Vector3(2.8f, 0f, 2.0f), -60f);
-        Urn(set.Group("UrnLeft", new Vector3(-2.6f, 0f, -1.3f)));
-        Urn(set.Group("UrnRight", new Vector3(2.65f, 0f, -0.9f)));
+        Guard(set, new Vector3(-2.4f, 0f, 3.3f), 20f);
+        Guard(set, new Vector3(2.45f, 0f, 3.4f), -20f);
     }
 
     private static void Colonnade(ArenaSet set)
@@ -62,9 +60,10 @@ public sealed class PalaceArena : ArenaTheme
         var hall = set.Group("Colonnade", new Vector3(0f, 0f, 10f));
         var gold = Color.Hex("#FFC83D");
         var marble = Color.Hex("#FBF7FF");
-        Shapes.Box(hall, "Wall", new Vector3(0f, 3.5f, 1.2f), new Vector3(34f, 7f, 0.4f), Color.Hex("#B79CE6")).NoShadow();
-        Shapes.Box(hall, "WallTrim", new Vector3(0f, 5.9f, 0.95f), new Vector3(34f, 0.25f, 0.1f), gold).NoShadow();
-        for (var i = -3; i <= 3; i++)
+        // a low wall, so the evening sky shows between the columns above it
+        Shapes.Box(hall, "Wall", new Vector3(0f, 2.2f, 1.2f), new Vector3(34f, 4.4f, 0.4f), Color.Hex("#7C5CC4")).NoShadow();
+        Shapes.Box(hall, "WallTrim", new Vector3(0f, 4.45f, 1f), new Vector3(34f, 0.25f, 0.5f), gold).NoShadow();
+        for (var i = -2; i <= 2; i++)
         {
             if (i == 0) continue;
             var x = i * 2.4f;
@@ -107,12 +106,5 @@ public sealed class PalaceArena : ArenaTheme
         Shapes.Cylinder(g, "Hat", new Vector3(0f, 2.05f, 0f), 0.24f, 0.6f, Color.Hex("#2B2B35"));
         Shapes.Cylinder(g, "Spear", new Vector3(0.42f, 1.3f, 0.1f), 0.035f, 2.6f, Color.Hex("#8A5A2B"));
         Shapes.Cone(g, "Tip", new Vector3(0.42f, 2.75f, 0.1f), 0.09f, 0.3f, Color.Hex("#FFC83D"));
-    }
-
-    private static void Urn(Transform at)
-    {
-        Shapes.Cylinder(at, "Foot", new Vector3(0f, 0.12f, 0f), 0.18f, 0.24f, Color.Hex("#FFC83D"));
-        Shapes.Ball(at, "Belly", new Vector3(0f, 0.55f, 0f), new Vector3(0.62f, 0.7f, 0.62f), Color.Hex("#3D5AFE"));
-        Shapes.Ball(at, "Plant", new Vector3(0f, 1.05f, 0f), new Vector3(0.7f, 0.5f, 0.7f), Color.Hex("#2FB344"));
     }
 }

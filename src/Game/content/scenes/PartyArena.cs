@@ -6,7 +6,7 @@ namespace SlapDuel;
 
 /// <summary>
 /// "Scene02", the two-player arena: a party stage split into side 1's blue and side 2's red, a big versus screen,
-/// speaker stacks, light beams, bulbs and falling confetti.
+/// speaker stacks, light beams and falling confetti.
 /// </summary>
 public sealed class PartyArena : ArenaTheme
 {
@@ -20,7 +20,7 @@ public sealed class PartyArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#C2407E");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.54f, 0.52f, 0.66f);
+    public override Color Ambient => new(0.46f, 0.44f, 0.6f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFF0F6");
@@ -58,14 +58,12 @@ public sealed class PartyArena : ArenaTheme
             signs = CrowdPalette.Colors("#38D7FF", "#FF4B38", "#FFD23F"),
             signChance = 0.22f,
         };
-        set.Stands([10, 11, 12], 4.0f, 1.1f, 0.3f, 0.6f, 5f, CrowdPalette.Colors("#3A3275", "#463D8C", "#3A3275"), palette);
+        set.Stands([9, 10, 11], 4.4f, 1.1f, 0.35f, 0.6f, 3.4f, CrowdPalette.Colors("#3A3275", "#463D8C", "#3A3275"), palette);
 
-        Speakers(set.Group("SpeakersLeft", new Vector3(-2.9f, 0f, 2.6f), 25f));
-        Speakers(set.Group("SpeakersRight", new Vector3(3f, 0f, 2.8f), -25f));
+        Speakers(set.Group("SpeakersLeft", new Vector3(-2.45f, 0f, 3.4f), 15f));
+        Speakers(set.Group("SpeakersRight", new Vector3(2.5f, 0f, 3.5f), -15f));
         Beam(env, "BeamLeft", new Vector3(-1.6f, 3.2f, 3.2f), 18f, new Color(0.35f, 0.85f, 1f, 0.16f));
         Beam(env, "BeamRight", new Vector3(1.6f, 3.2f, 3.4f), -18f, new Color(1f, 0.4f, 0.45f, 0.16f));
-        Balloons(set.Group("BalloonsLeft", new Vector3(-2.6f, 0f, -1.2f)), blue);
-        Balloons(set.Group("BalloonsRight", new Vector3(2.7f, 0f, -0.8f)), red);
         Confetti(env);
     }
 
@@ -81,13 +79,6 @@ public sealed class PartyArena : ArenaTheme
         Shapes.Box(screen, "Bolt1", new Vector3(-0.12f, 3.45f, -0.24f), new Vector3(0.32f, 1.1f, 0.04f), Color.Hex("#FFD23F"), new Vector3(0f, 0f, -24f)).Glow();
         Shapes.Box(screen, "Truss", new Vector3(0f, 6.2f, -0.2f), new Vector3(16f, 0.3f, 0.3f), Color.Hex("#8E8AA8")).NoShadow();
         Shapes.Box(screen, "Backdrop", new Vector3(0f, 3f, 0.6f), new Vector3(34f, 6f, 0.3f), Color.Hex("#2A2360")).NoShadow();
-        var bulbs = CrowdPalette.Colors("#38D7FF", "#FFD23F", "#FF4B38", "#7BE94A", "#FF5C8A");
-        for (var i = 0; i < 11; i++)
-        {
-            var x = -7.5f + i * 1.5f;
-            if (MathF.Abs(x) < 3.4f) continue;
-            Shapes.Ball(screen, "Bulb" + i, new Vector3(x, 5.4f - 0.2f * (i % 2), -0.3f), new Vector3(0.26f), bulbs[i % bulbs.Length]).Glow();
-        }
     }
 
     private static void Speakers(Transform at)
@@ -108,15 +99,6 @@ public sealed class PartyArena : ArenaTheme
     {
         var r = Shapes.Cone(parent, name, at, 1.1f, 6f, color, new Vector3(0f, 0f, lean));
         r.Glow();
-    }
-
-    private static void Balloons(Transform at, Color color)
-    {
-        var light = Color.Lerp(color, Color.white, 0.35f);
-        Shapes.Cylinder(at, "String", new Vector3(0f, 0.9f, 0f), 0.012f, 1.8f, Color.Hex("#FFFFFF")).NoShadow();
-        Shapes.Ball(at, "Balloon0", new Vector3(0f, 2f, 0f), new Vector3(0.5f, 0.6f, 0.5f), color);
-        Shapes.Ball(at, "Balloon1", new Vector3(0.32f, 1.8f, 0.1f), new Vector3(0.46f, 0.56f, 0.46f), light);
-        Shapes.Ball(at, "Balloon2", new Vector3(-0.28f, 1.75f, -0.05f), new Vector3(0.44f, 0.54f, 0.44f), Color.Hex("#FFD23F"));
     }
 
     private static void Confetti(Transform parent)

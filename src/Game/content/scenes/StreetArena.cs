@@ -16,7 +16,7 @@ public sealed class StreetArena : ArenaTheme
     public override Color SkyBottom => Color.Hex("#FF9A6E");
 
     /// <inheritdoc />
-    public override Color Ambient => new(0.52f, 0.5f, 0.64f);
+    public override Color Ambient => new(0.45f, 0.44f, 0.58f);
 
     /// <inheritdoc />
     public override Color LightColor => Color.Hex("#FFD2A1");
@@ -31,8 +31,6 @@ public sealed class StreetArena : ArenaTheme
         var env = set.Environment;
         Shapes.Box(env, "Sidewalk", new Vector3(0f, 0.08f, 8.6f), new Vector3(40f, 0.16f, 3.2f), Color.Hex("#8D92A8")).NoShadow();
         Shapes.Box(env, "Curb", new Vector3(0f, 0.1f, 7f), new Vector3(40f, 0.2f, 0.2f), Color.Hex("#B7BBCC")).NoShadow();
-        for (var i = -3; i <= 3; i++)
-            Shapes.Box(env, "Stripe" + i, new Vector3(i * 2.6f, 0.012f, -2.9f), new Vector3(1.3f, 0.02f, 0.22f), Color.Hex("#FFD23F")).NoShadow();
 
         set.Ring(new RingStyle
         {
@@ -52,30 +50,25 @@ public sealed class StreetArena : ArenaTheme
             shirts = CrowdPalette.Colors("#FF5C8A", "#38D7FF", "#FFD23F", "#7BE94A", "#FF8A1F", "#2B2B35", "#FFFFFF", "#B07CFF"),
             signChance = 0.18f,
         };
-        set.Stands([10, 11, 12], 4.0f, 1.1f, 0.3f, 0.6f, 5f, CrowdPalette.Colors("#B07A45", "#8C5E33", "#B07A45"), palette);
+        set.Stands([9, 10, 11], 4.4f, 1.1f, 0.35f, 0.6f, 3.4f, CrowdPalette.Colors("#B07A45", "#8C5E33", "#B07A45"), palette);
 
-        Lamp(set.Group("LampLeft", new Vector3(-2.7f, 0f, 3.1f)));
-        Lamp(set.Group("LampRight", new Vector3(2.8f, 0f, 3.3f)));
-        TrashCan(set.Group("Can", new Vector3(-3.3f, 0f, 0.4f)));
-        FireBarrel(set.Group("Barrel", new Vector3(3.4f, 0f, 1.2f)));
-        Shapes.Cone(env, "ConeLeft", new Vector3(-2.5f, 0.3f, -2.2f), 0.22f, 0.6f, Color.Hex("#FF8A1F"));
-        Shapes.Cone(env, "ConeRight", new Vector3(2.6f, 0.3f, -2.0f), 0.22f, 0.6f, Color.Hex("#FF8A1F"));
+        Lamp(set.Group("Lamp", new Vector3(-2.4f, 0f, 3.3f)));
+        FireBarrel(set.Group("Barrel", new Vector3(2.4f, 0f, 3.4f)));
     }
 
     private static void Buildings(ArenaSet set)
     {
         var block = set.Group("Buildings", new Vector3(0f, 0f, 11.5f));
-        float[] xs = [-7.4f, -3.7f, 0f, 3.8f, 7.5f];
-        float[] heights = [6.8f, 5.4f, 6.2f, 5f, 7.2f];
-        var walls = CrowdPalette.Colors("#5E7BD1", "#D96C57", "#4FB39A", "#E0A23C", "#8C5AC8");
+        float[] xs = [-3.9f, 0f, 4f];
+        float[] heights = [5.4f, 6.2f, 5f];
+        var walls = CrowdPalette.Colors("#D96C57", "#4FB39A", "#E0A23C");
         var lit = Color.Hex("#FFE08A");
         var dark = Color.Hex("#3B3556");
         for (var i = 0; i < xs.Length; i++)
         {
             var h = heights[i];
-            Shapes.Box(block, "Building" + i, new Vector3(xs[i], h * 0.5f, 0f), new Vector3(3.5f, h, 2f), walls[i]).NoShadow();
-            Shapes.Box(block, "Roof" + i, new Vector3(xs[i], h + 0.1f, -0.05f), new Vector3(3.7f, 0.2f, 2.1f), Color.Lerp(walls[i], Color.black, 0.35f)).NoShadow();
-            if (i is 0 or 4) continue;
+            Shapes.Box(block, "Building" + i, new Vector3(xs[i], h * 0.5f, 0f), new Vector3(3.9f, h, 2f), walls[i]).NoShadow();
+            Shapes.Box(block, "Roof" + i, new Vector3(xs[i], h + 0.1f, -0.05f), new Vector3(4.1f, 0.2f, 2.1f), Color.Lerp(walls[i], Color.black, 0.35f)).NoShadow();
             for (var row = 0; row < 2; row++)
             for (var col = 0; col < 2; col++)
             {
@@ -91,10 +84,10 @@ public sealed class StreetArena : ArenaTheme
         Shapes.Box(block, "SignTube", new Vector3(0f, 3.2f, -1.2f), new Vector3(1.8f, 0.14f, 0.04f), Color.Hex("#5CF2FF")).Glow();
         // a string of bulbs across the alley
         var bulbs = CrowdPalette.Colors("#FFE08A", "#FF5C8A", "#5CF2FF", "#7BE94A");
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 7; i++)
         {
-            var x = -4f + i;
-            var sag = 0.35f * (1f - MathF.Pow((x / 4f), 2f));
+            var x = -3f + i;
+            var sag = 0.35f * (1f - MathF.Pow(x / 3f, 2f));
             Shapes.Ball(block, "Bulb" + i, new Vector3(x, 4.3f - sag, -2.6f), new Vector3(0.22f), bulbs[i % bulbs.Length]).Glow();
         }
     }
@@ -104,12 +97,6 @@ public sealed class StreetArena : ArenaTheme
         Shapes.Cylinder(at, "Pole", new Vector3(0f, 2f, 0f), 0.07f, 4f, Color.Hex("#2E3245"));
         Shapes.Box(at, "Arm", new Vector3(0f, 3.95f, -0.3f), new Vector3(0.1f, 0.1f, 0.7f), Color.Hex("#2E3245"));
         Shapes.Ball(at, "Light", new Vector3(0f, 3.8f, -0.62f), new Vector3(0.36f), Color.Hex("#FFF1B8")).Glow();
-    }
-
-    private static void TrashCan(Transform at)
-    {
-        Shapes.Cylinder(at, "Can", new Vector3(0f, 0.45f, 0f), 0.32f, 0.9f, Color.Hex("#6FA36B"));
-        Shapes.Cylinder(at, "Lid", new Vector3(0f, 0.95f, 0f), 0.36f, 0.1f, Color.Hex("#527A4F"));
     }
 
     private static void FireBarrel(Transform at)

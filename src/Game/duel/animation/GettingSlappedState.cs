@@ -18,7 +18,7 @@ public sealed class GettingSlappedState : FighterStateBehaviour
             animator.SetFloat(FighterAnim.GetSlappedNumber, SeqFor(fighter, type));
         }
         animator.SetBool(FighterAnim.WaitForSlap, false);
-        VibrationSeam.Vibrate(100);
+        NativeUtil.Vibrate(100);
     }
 
     /// <inheritdoc />

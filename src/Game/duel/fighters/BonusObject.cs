@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Physics;
 
 namespace SlapDuel;
 
@@ -28,7 +29,7 @@ public sealed class BonusObject : Character
     public int gettingSlappedCount;
 
     /// <summary>Every rigid body under the object.</summary>
-    public List<IRagdollBody> rigidbodies = new();
+    public List<Rigidbody> rigidbodies = new();
 
     /// <summary>Each body's local position at initialisation.</summary>
     public List<Vector3> originPoses = new();
@@ -36,6 +37,7 @@ public sealed class BonusObject : Character
     /// <summary>Each body's local rotation at initialisation.</summary>
     public List<Quaternion> originRots = new();
 
+    private readonly List<bool> _originKinematic = new();
     private bool _subscribed;
 
     /// <summary>Becomes side 2's character, finds its looks, pieces and bodies, and takes its 100 hit points.</summary>
@@ -47,11 +49,13 @@ public sealed class BonusObject : Character
         solidObject = FindTagged(transform, SolidTag);
         brokenObject = FindTagged(transform, BrokenTag);
         damagedItems = brokenObject is null ? new List<DamagedItem>() : new List<DamagedItem>(brokenObject.GetComponentsInChildren<DamagedItem>(true));
-        rigidbodies = new List<IRagdollBody>(GetComponentsInChildren<IRagdollBody>(true));
+        rigidbodies = new List<Rigidbody>(GetComponentsInChildren<Rigidbody>(true));
         originPoses.Clear();
         originRots.Clear();
+        _originKinematic.Clear();
         foreach (var body in rigidbodies)
         {
+            _originKinematic.Add(body.isKinematic);
             var t = BodyTransform(body);
             originPoses.Add(t?.localPosition ?? Vector3.Zero);
             originRots.Add(t?.localRotation ?? Quaternion.Identity);
@@ -65,17 +69,24 @@ public sealed class BonusObject : Character
         }
     }
 
-    /// <summary>Puts every body back where it started, still; hit points and the slap count stay.</summary>
+    /// <summary>Puts every body back where it started, still and held as it was; hit points and the slap count stay.</summary>
     public override void ResetCharacter()
     {
         for (var i = 0; i < rigidbodies.Count; i++)
         {
             var body = rigidbodies[i];
+            if (BodyTransform(body) is { } t)
+            {
+                t.localPosition = originPoses[i];
+                t.localRotation = originRots[i];
+            }
+            // a piece put back but left to physics would drop straight off its stand
+            body.isKinematic = _originKinematic[i];
+            // switched off and on, a body starts where its object now is instead of sweeping there from afar
+            body.enabled = false;
+            body.enabled = true;
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
-            if (BodyTransform(body) is not { } t) continue;
-            t.localPosition = originPoses[i];
-            t.localRotation = originRots[i];
         }
     }
 
@@ -95,7 +106,7 @@ public sealed class BonusObject : Character
         if (gettingSlappedCount >= 3 && currentHP >= 1) GameManager.Instance?.ChangeGameState(GameState.LevelFail);
         if (hipsRB is null) return;
         hipsRB.isKinematic = false;
-        hipsRB.AddImpulse(Vector3.UnitX * power * hipsRB.mass * 5f);
+        hipsRB.AddForce(Vector3.UnitX * power * hipsRB.mass * 5f, ForceMode.Impulse);
     }
 
     /// <summary>A bonus object plays no reaction.</summary>
@@ -115,13 +126,13 @@ public sealed class BonusObject : Character
     private void OnGameStateChanged(GameState state)
     {
         if (state != GameState.LevelFail) return;
-        SoundSeam.PlayAudioEffect(FighterSounds.Awe);
+        AudioManager.Instance?.PlayAudioEffect(FighterSounds.Awe);
         Invoke(OpenFailedPage, 3f);
     }
 
     private static void OpenFailedPage() => UIPopupManager.Instance?.ShowPopup("FailedResultPage");
 
-    private static Transform? BodyTransform(IRagdollBody body) => (body as Component)?.transform;
+    private static Transform? BodyTransform(Rigidbody body) => IsAlive(body) ? body.transform : null;
 
     private static GameObject? FindTagged(Transform root, string tag)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Animation;
 
 namespace SlapDuel;
@@ -20,10 +21,10 @@ public abstract class Character : Component
     public float slapPower;
 
     /// <summary>The body that receives the death push.</summary>
-    public IRagdollBody? hipsRB;
+    public Rigidbody? hipsRB;
 
     /// <summary>Every rigid body of the model, gathered at initialisation.</summary>
-    public List<IRagdollBody> ragdollRBList = new();
+    public List<Rigidbody> ragdollRBList = new();
 
     /// <summary>Maximum hit points.</summary>
     public int baseHP;
@@ -91,7 +92,7 @@ public abstract class Character : Component
     public virtual void InitCharacter()
     {
         animator = GetComponentInChildren<Animator>(true);
-        ragdollRBList = new List<IRagdollBody>(GetComponentsInChildren<IRagdollBody>(true));
+        ragdollRBList = new List<Rigidbody>(GetComponentsInChildren<Rigidbody>(true));
         isRevived = false;
     }
 
@@ -297,14 +298,14 @@ public abstract class Character : Component
             push *= 2f;
             torque *= 2f;
         }
-        hipsRB?.AddImpulse(push);
-        hipsRB?.AddAngularImpulse(torque);
-        VibrationSeam.Vibrate(100);
+        hipsRB?.AddForce(push, ForceMode.Impulse);
+        hipsRB?.AddTorque(torque, ForceMode.Impulse);
+        NativeUtil.Vibrate(100);
         OnDeath.Invoke(this);
     }
 
     /// <summary>Plays "slap_1".."slap_6" at random.</summary>
-    protected static void PlaySlapSound() => SoundSeam.PlayAudioEffect(FighterSounds.Slap[RandomSource.Range(0, FighterSounds.Slap.Length)]);
+    protected static void PlaySlapSound() => AudioManager.Instance?.PlayAudioEffect(FighterSounds.Slap[RandomSource.Range(0, FighterSounds.Slap.Length)]);
 
     /// <summary>The current mode manager's match, or null outside a mode.</summary>
     protected static StageInfo? CurrentStageInfo() => GameManager.Instance?.GameplayManager?.GetStageInfo();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Physics;
 
 namespace SlapDuel;
 
@@ -7,17 +8,12 @@ namespace SlapDuel;
 public sealed class DamagedItem : Component
 {
     /// <summary>The piece's own rigid body.</summary>
-    public IRagdollBody? rb;
+    public Rigidbody? rb;
 
-    /// <summary>Takes the piece's rigid body and holds it still.</summary>
+    /// <summary>Gives the piece its own rigid body (unless it has one), held still until the piece flies.</summary>
     public void Init()
     {
-        rb ??= GetComponent<IRagdollBody>();
-        if (rb is null)
-        {
-            Log.Warning("bonus piece '" + name + "' has no rigid body");
-            return;
-        }
+        rb ??= GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
         rb.isKinematic = true;
     }
 
@@ -35,8 +31,8 @@ public sealed class DamagedItem : Component
             rb.isKinematic = false;
             var a = RandomSource.Range(0f, slapPower);
             var b = RandomSource.Range(0f, slapPower);
-            rb.AddImpulse(new Vector3(a, 0f, b) * 7f);
-            rb.AddAngularImpulse(Vector3.UnitX * RandomSource.Range(0f, slapPower) * 7f);
+            rb.AddForce(new Vector3(a, 0f, b) * 7f, ForceMode.Impulse);
+            rb.AddTorque(Vector3.UnitX * RandomSource.Range(0f, slapPower) * 7f, ForceMode.Impulse);
         }
         Invoke(DisableObject, 5f);
     }

@@ -127,7 +127,7 @@ public sealed class Enemy : Character
     private void OnGameStateChanged(GameState state)
     {
         if (state != GameState.LevelFail) return;
-        SoundSeam.PlayAudioEffect(FighterSounds.Awe);
+        AudioManager.Instance?.PlayAudioEffect(FighterSounds.Awe);
         SetFlag(FighterAnim.IsOpponentDead, true);
         OnChat.Invoke(ChatScene.Victory);
     }

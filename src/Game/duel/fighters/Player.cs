@@ -205,7 +205,7 @@ public sealed class Player : Character
         isDoubleDamageUp = false;
         IsDamageUp = false;
         SetFlag(FighterAnim.IsOpponentDead, true);
-        SoundSeam.PlayAudioEffect(FighterSounds.Cheer);
+        AudioManager.Instance?.PlayAudioEffect(FighterSounds.Cheer);
     }
 
     private Compass? OwnMeter()

@@ -41,7 +41,10 @@ public sealed class Pointer : BasePointer
         transform.localRotation = EulerAngles.ToQuaternion(new Vector3(0f, 0f, half));
         // one looping timeline rather than a tween per leg: nothing is made while it swings
         _cycle = Tweens.Sequence(transform);
-        _cycle.Append(Leg(0f, InEase)).Append(Leg(-half, OutEase)).Append(Leg(0f, InEase)).Append(Leg(half, OutEase));
+        _cycle.Append(Leg(0f, InEase)).AppendCallback(AtCentre)
+            .Append(Leg(-half, OutEase))
+            .Append(Leg(0f, InEase)).AppendCallback(AtCentre)
+            .Append(Leg(half, OutEase));
         _cycle.SetLoops(-1);
         base.Swing();
     }
@@ -61,6 +64,14 @@ public sealed class Pointer : BasePointer
         // the engine reports 0..360; the arc lies within ±180, and at the +end the report can be a hair above half
         if (z > 180f) z -= 360f;
         return 1f - MathF.Abs(z) * minRange / half;
+    }
+
+    // the first-slap tutorial needs the meter to stop at its centre; with no listener the needle just swings on
+    private void AtCentre()
+    {
+        if (OnCenterArrived is null || !OnCenterArrived()) return;
+        Stop();
+        transform.localRotation = Quaternion.Identity;
     }
 
     // the rotate tween goes the shortest way, so each leg stays inside the arc

@@ -1,10 +1,11 @@
 using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
+using SlapDuel.Engine.Physics;
 
 namespace SlapDuel.Tests.Duel;
 
-/// <summary>The shape the model builder gives a fighter, made of bare transforms: a rig with bones, heads, anchors and bodies.</summary>
+/// <summary>The shape the model builder gives a fighter, from bare transforms: a rig with bones, heads, anchors and ragdoll bodies.</summary>
 internal static class BoxFighter
 {
     public static GameObject Build(Transform? parent, int modelId)
@@ -37,7 +38,12 @@ internal static class BoxFighter
         rig.slapPoint = Bone("SlapPoint", rig.head, new Vector3(0f, 0f, 0.1f));
         rig.chatPoint = Bone("ChatPoint", rig.head, new Vector3(0f, 0.5f, 0f));
         foreach (var bone in new[] { rig.hips, rig.chest, rig.head, rig.leftUpperArm, rig.rightUpperArm, rig.leftUpperLeg, rig.rightUpperLeg })
-            rig.ragdollBodies.Add(bone.gameObject.AddComponent<TestBody>());
+        {
+            bone.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.2f);
+            var body = bone.gameObject.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            rig.ragdollBodies.Add(body);
+        }
         rig.hipsBody = rig.ragdollBodies[0];
         rig.initialSlapPower = 0.5f;
         return root;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Audio;
 
 namespace SlapDuel.Tests.Duel;
 
@@ -10,33 +11,44 @@ namespace SlapDuel.Tests.Duel;
 internal sealed class DuelWorld : IDisposable
 {
     public readonly GameWorld W;
-    public readonly List<string> Sounds = new();
     public readonly List<(string Name, Vector3 At)> Effects = new();
     public readonly List<(int Player, string Text)> Chats = new();
     public readonly List<int> Vibrations = new();
 
-    public DuelWorld(int seed = 1)
+    private sealed class VibrationRecorder(List<int> into) : IVibrationSink
+    {
+        public void vibrate(long[] pattern, int repeat) => into.Add((int)pattern[^1]);
+    }
+
+    public DuelWorld(int seed = 1, bool realModels = false)
     {
         W = new GameWorld(seed).WithSave();
         // past the tutorial: the meter flashes once per swing
         W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
-        SoundSeam.Handler = Sounds.Add;
         EffectSeam.Handler = (n, p) => Effects.Add((n, p));
         ChatBubbles.Handler = (p, t) => Chats.Add((p, t));
-        VibrationSeam.Handler = Vibrations.Add;
+        PlatformServices.Vibration = new VibrationRecorder(Vibrations);
         CompassPrefabs.Register();
-        FighterPrefabs.Register(BoxFighter.Build);
+        // the real models are dressed and posed; the box rig is quicker where only the rules matter
+        FighterPrefabs.Register(realModels ? FighterModels.Build : BoxFighter.Build);
         TestArena.RegisterScene();
         TestArena.CompassType = 1;
         TestDuelMode.StageNum = 2;
         TestDuelMode.HumanSide2 = false;
         GameManager.RegisterMode(GameMode.Level, go => go.AddComponent<TestDuelMode>());
-        SceneManager.RegisterScene("DuelMain", () => new GameObject("GameManager").AddComponent<GameManager>());
+        SceneManager.RegisterScene("DuelMain", () =>
+        {
+            new GameObject("GameManager").AddComponent<GameManager>();
+            AudioManager.EnsureCreated();
+        });
         SceneManager.BuildSceneNow("DuelMain");
         Host.Step();
     }
 
     public HeadlessHost Host => W.Host;
+
+    /// <summary>Names of the sound clips started so far.</summary>
+    public IReadOnlyList<string> Sounds => ((SilentAudioBackend)AudioSystem.Current.Backend).Started;
 
     public GameManager Gm => GameManager.Instance!;
 
@@ -73,10 +85,8 @@ internal sealed class DuelWorld : IDisposable
 
     public void Dispose()
     {
-        SoundSeam.Handler = null;
         EffectSeam.Handler = null;
         ChatBubbles.Handler = null;
-        VibrationSeam.Handler = null;
         W.Dispose();
     }
 }

@@ -3,12 +3,12 @@ using System.Numerics;
 namespace SlapDuel.Engine.Physics;
 
 /// <summary>A rigid body with one collision shape; its position is its centre of mass.</summary>
-public sealed class RigidBody
+public sealed class PhysicsBody
 {
     internal PhysicsWorld? WorldRef;
     internal int Index = -1;
     internal readonly List<BallJoint> JointList = new();
-    internal readonly List<RigidBody> IgnoreList = new();
+    internal readonly List<PhysicsBody> IgnoreList = new();
 
     internal Vector3 Pos;
     internal Quaternion Rot = Quaternion.Identity;
@@ -32,9 +32,9 @@ public sealed class RigidBody
     private bool _kinematic;
 
     /// <summary>A body of the given shape and mass at the origin.</summary>
-    public RigidBody(CollisionShape shape, float mass = 1f)
+    public PhysicsBody(CollisionShape shape, float mass = 1f)
     {
-        if (shape.Type == ShapeType.Sphere && shape.Radius <= 0f) throw new ArgumentException("shape is not initialised", nameof(shape));
+        if (!shape.IsSet) throw new ArgumentException("shape is not initialised", nameof(shape));
         _shape = shape;
         Mass = mass;
     }
@@ -48,6 +48,7 @@ public sealed class RigidBody
         get => _shape;
         set
         {
+            if (!value.IsSet) throw new ArgumentException("shape is not initialised", nameof(value));
             _shape = value;
             UpdateMassProperties();
             WakeUp();
@@ -152,14 +153,26 @@ public sealed class RigidBody
     /// <summary>When false gravity does not act on the body.</summary>
     public bool UseGravity { get; set; } = true;
 
-    /// <summary>Friction coefficient, averaged with the other surface's.</summary>
-    public float Friction { get; set; } = 0.6f;
+    /// <summary>Friction coefficient (not below zero), averaged with the other surface's.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set => _friction = float.IsFinite(value) ? MathF.Max(value, 0f) : 0f;
+    }
+
+    private float _friction = 0.6f;
 
     /// <summary>Rolling resistance of a sphere or capsule, as a share of its radius; it lets rolling and spinning die out.</summary>
     public float RollingFriction { get; set; } = 0.05f;
 
     /// <summary>Bounciness (0 none, 1 full); the larger of the two surfaces' is used.</summary>
-    public float Restitution { get; set; }
+    public float Restitution
+    {
+        get => _restitution;
+        set => _restitution = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    private float _restitution;
 
     /// <summary>Layer of the body (0-31) for collision filtering.</summary>
     public int Layer
@@ -310,6 +323,13 @@ public sealed class RigidBody
     {
         Vector3 local = Vector3.Transform(v, Quaternion.Conjugate(Rot));
         return Vector3.Transform(local * InvInertiaLocal, Rot);
+    }
+
+    /// <summary>Forgets every pair this body was told to ignore, on both sides.</summary>
+    internal void ClearIgnores()
+    {
+        foreach (PhysicsBody other in IgnoreList) other.IgnoreList.Remove(this);
+        IgnoreList.Clear();
     }
 
     /// <summary>Drops forces gathered for the step.</summary>

@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace SlapDuel.Engine.Physics;
+
+/// <summary>
+/// Steps the physics world once per frame, after the animators, on scaled time: kinematic bodies take their objects'
+/// (animated) poses, the world runs its fixed steps, then dynamic bodies write their poses back, parents before
+/// children, drawn between the last two steps. An object moved by anything else is moved in physics too.
+/// </summary>
+public sealed class PhysicsSystem : IFrameSystem
+{
+    /// <summary>Frame order of physics: after the animators (100), before the late updates.</summary>
+    public const int FrameOrder = 200;
+
+    private Rigidbody?[] _bodies = new Rigidbody?[32];
+    private int _bodyCount;
+    private bool _bodyHoles;
+    private Collider?[] _statics = new Collider?[8];
+    private int _staticCount;
+    private bool _staticHoles;
+    private CharacterJoint?[] _joints = new CharacterJoint?[32];
+    private int _jointCount;
+    private bool _jointHoles;
+
+    /// <summary>The simulation.</summary>
+    public PhysicsWorld World { get; } = new();
+
+    /// <inheritdoc />
+    public int Order => FrameOrder;
+
+    /// <summary>Rigid bodies currently simulated.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _bodyCount; i++) if (_bodies[i] != null) n++;
+            return n;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Step(Runtime runtime) => StepFrame(runtime.DeltaTime);
+
+    /// <summary>One frame of physics over the given scaled time.</summary>
+    public void StepFrame(float deltaTime)
+    {
+        SyncIn();
+        World.Advance(deltaTime);
+        SyncOut();
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Slot >= 0) return;
+        if (rb.Body.World == null) World.Add(rb.Body);
+        Append(ref _bodies, ref _bodyCount, rb, out rb.Slot);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.Slot >= 0 && rb.Slot < _bodyCount && ReferenceEquals(_bodies[rb.Slot], rb))
+        {
+            _bodies[rb.Slot] = null;
+            _bodyHoles = true;
+        }
+        rb.Slot = -1;
+        if (rb.Body.World == World) World.Remove(rb.Body);
+    }
+
+    internal void AddStatic(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        c.SyncStatic();
+        c.StaticBody.Position = c.WorldCentre();
+        c.StaticBody.Rotation = c.transform.rotation;
+        if (c.StaticBody.World == null) World.Add(c.StaticBody);
+        Append(ref _statics, ref _staticCount, c, out c.Slot);
+    }
+
+    internal void RemoveStatic(Collider c)
+    {
+        if (c.Slot >= 0 && c.Slot < _staticCount && ReferenceEquals(_statics[c.Slot], c))
+        {
+            _statics[c.Slot] = null;
+            _staticHoles = true;
+        }
+        c.Slot = -1;
+        if (c.StaticBody.World == World) World.Remove(c.StaticBody);
+    }
+
+    internal void AddJoint(CharacterJoint j)
+    {
+        if (j.Slot >= 0) return;
+        Append(ref _joints, ref _jointCount, j, out j.Slot);
+    }
+
+    internal void RemoveJoint(CharacterJoint j)
+    {
+        if (j.Slot >= 0 && j.Slot < _jointCount && ReferenceEquals(_joints[j.Slot], j))
+        {
+            _joints[j.Slot] = null;
+            _jointHoles = true;
+        }
+        j.Slot = -1;
+        j.Detach();
+    }
+
+    private void SyncIn()
+    {
+        if (_bodyHoles) Compact(ref _bodies, ref _bodyCount, ref _bodyHoles, static (rb, i) => rb.Slot = i);
+        if (_staticHoles) Compact(ref _statics, ref _staticCount, ref _staticHoles, static (c, i) => c.Slot = i);
+        if (_jointHoles) Compact(ref _joints, ref _jointCount, ref _jointHoles, static (j, i) => j.Slot = i);
+
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            Rigidbody? rb = _bodies[i];
+            if (rb == null) continue;
+            try
+            {
+                rb.SyncShape();
+                if (rb.isKinematic) rb.FollowTransform();
+                else if (rb.MovedByOthers())
+                {
+                    // someone set the pose (a reset, a teleport): physics starts from there
+                    rb.PlaceAtTransform();
+                }
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, rb, "physics sync");
+            }
+        }
+        for (int i = 0; i < _staticCount; i++)
+        {
+            Collider? c = _statics[i];
+            if (c == null) continue;
+            c.SyncStatic();
+            c.StaticBody.MoveKinematic(c.WorldCentre(), c.transform.rotation);
+        }
+        for (int i = 0; i < _jointCount; i++)
+        {
+            CharacterJoint? j = _joints[i];
+            if (j == null) continue;
+            try
+            {
+                j.Sync(World);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, j, "joint sync");
+            }
+        }
+    }
+
+    private void SyncOut()
+    {
+        // bodies removed during the step leave holes the sort cannot skip
+        if (_bodyHoles) Compact(ref _bodies, ref _bodyCount, ref _bodyHoles, static (rb, i) => rb.Slot = i);
+        SortByDepth();
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            Rigidbody? rb = _bodies[i];
+            if (rb == null || rb.isKinematic) continue;
+            // a body asleep since the last write has not moved
+            if (rb.Body.IsSleeping && rb.WrittenAsleep) continue;
+            rb.WriteTransform();
+        }
+    }
+
+    // parents must be written before their children, which hang off them
+    private void SortByDepth()
+    {
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            Rigidbody rb = _bodies[i]!;
+            int depth = 0;
+            for (Transform? t = rb.transform.parent; t != null; t = t.parent) depth++;
+            rb.Depth = depth;
+        }
+        for (int i = 1; i < _bodyCount; i++)
+        {
+            Rigidbody item = _bodies[i]!;
+            int j = i - 1;
+            while (j >= 0 && _bodies[j]!.Depth > item.Depth)
+            {
+                _bodies[j + 1] = _bodies[j];
+                _bodies[j + 1]!.Slot = j + 1;
+                j--;
+            }
+            _bodies[j + 1] = item;
+            item.Slot = j + 1;
+        }
+    }
+
+    private static void Append<T>(ref T?[] items, ref int count, T item, out int slot) where T : class
+    {
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        slot = count;
+        items[count++] = item;
+    }
+
+    private static void Compact<T>(ref T?[] items, ref int count, ref bool holes, Action<T, int> setSlot) where T : class
+    {
+        int w = 0;
+        for (int r = 0; r < count; r++)
+        {
+            T? item = items[r];
+            if (item == null) continue;
+            items[w] = item;
+            setSlot(item, w);
+            w++;
+        }
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = false;
+    }
+}

@@ -1,0 +1,222 @@
+using System.Collections;
+using SlapDuel.Engine;
+
+namespace SlapDuel;
+
+/// <summary>
+/// The arena of one campaign level: creates the meter and both fighters at the scene's anchors, hands the turn over,
+/// and opens the result screens when a fighter dies.
+/// </summary>
+public sealed class Level : Stage
+{
+    /// <summary>Seconds between a death and the result screen.</summary>
+    public const float ResultDelay = 3f;
+
+    /// <summary>The normal-slap tip now open, or null.</summary>
+    public UIPopup? popup;
+
+    private LevelManager? _manager;
+    private bool _subscribed;
+
+    private StageInfo Info => _manager!.GetStageInfo();
+
+    private Character? PlayerFighter => _manager?.GetPlayer1Controller()?.GetCharacter();
+
+    private Character? EnemyFighter => _manager?.GetPlayer2Controller()?.GetCharacter();
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null || gm.GetCurrentGameMode() != GameMode.Level || gm.GameplayManager is not LevelManager manager)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        _manager = manager;
+        FindSpawnPoints();
+        compass1Pos = compass1SpawnPoint?.position ?? default;
+        manager.SetStage(this);
+        gm.AddListenerToGameTurnChangeEvent(OnGameTurnChange);
+        gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
+        _subscribed = true;
+        initCompass();
+        initPlayer();
+        initEnemy();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (_manager is null) return;
+        StartCoroutine(GetReady());
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        GameManager.Instance?.RemoveListenerFromGameTurnChangeEvent(OnGameTurnChange);
+        GameManager.Instance?.RemoveListenerFromGameStateChangeEvent(OnGameStateChanged);
+    }
+
+    /// <summary>Creates the meter chosen by the remote setting at its anchor and shows the player's damage.</summary>
+    public void initCompass()
+    {
+        var type = RemoteSettings.CompassType;
+        var meter = Resources.Instantiate("Prefabs/Props/Compass_" + type, compass1SpawnPoint);
+        if (compass1SpawnPoint is not null) meter.transform.position = compass1SpawnPoint.position;
+        compass1 = meter.GetComponent<Compass>();
+        compass1?.SetDamageText(Info.Player1Damage);
+    }
+
+    /// <summary>Creates the side-1 fighter at its anchor and hands it to the player's controller.</summary>
+    public void initPlayer()
+    {
+        var fighter = Spawn("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
+        fighter.SetId(Info.Player1Id);
+        _manager!.GetPlayer1Controller()!.SetCharacter(fighter);
+    }
+
+    /// <summary>Creates the side-2 fighter at its anchor and hands it to the computer's controller.</summary>
+    public void initEnemy()
+    {
+        var fighter = Spawn("Prefabs/Enemy/Enemy_" + Info.Player2ModelId, player2SpawnPoint);
+        fighter.SetId(Info.Player2Id);
+        _manager!.GetPlayer2Controller()!.SetCharacter(fighter);
+    }
+
+    private static Character Spawn(string path, Transform? anchor)
+    {
+        var go = Resources.Instantiate(path, anchor);
+        if (anchor is not null) go.transform.SetPositionAndRotation(anchor.position, anchor.rotation);
+        return go.GetComponent<Character>() ?? throw new InvalidOperationException(path + " has no fighter");
+    }
+
+    private IEnumerator GetReady()
+    {
+        yield return new WaitUntil(() => _manager is not null && _manager.IsReady());
+        Link();
+        compass1?.SetDamageText(Info.Player1Damage);
+        if (Prefs.GetInt(PrefKeys.FirstLevel) == 0)
+        {
+            StatUtil.onEvent("1003");
+            Prefs.SetInt(PrefKeys.FirstLevel, 1);
+        }
+    }
+
+    private void Link()
+    {
+        var p = PlayerFighter;
+        var e = EnemyFighter;
+        if (p is null || e is null) return;
+        p.opponent = e;
+        e.opponent = p;
+        p.OnDeath.RemoveListener(OnPlayerDeath);
+        e.OnDeath.RemoveListener(OnPlayerDeath);
+        p.OnDeath.AddListener(OnPlayerDeath);
+        e.OnDeath.AddListener(OnPlayerDeath);
+    }
+
+    /// <summary>Shows the meter on the player's turn (with the normal-slap tip on early levels) and hides it otherwise.</summary>
+    public void OnGameTurnChange(GameTurn turn)
+    {
+        if (turn == GameTurn.Player)
+        {
+            compass1?.SetDamageText(Info.Player1Damage);
+            compass1?.Show();
+            if (_manager?.player1Controller is { IsLastSlapNormal: true } && _manager.GetStageNum() <= 3)
+                popup = UIPopupManager.Instance?.ShowPopup("NormalSlapTips");
+            return;
+        }
+        compass1?.Hide();
+        if (popup is not null && IsAlive(popup)) popup.Close();
+        popup = null;
+    }
+
+    /// <summary>A death ends the duel: side 2 dying is a win.</summary>
+    public void OnPlayerDeath(Character character) =>
+        GameManager.Instance?.ChangeGameState(character.IsPlayer2 ? GameState.LevelSuccess : GameState.LevelFail);
+
+    /// <summary>Opens the result screens 3 s after the duel ends.</summary>
+    public void OnGameStateChanged(GameState state)
+    {
+        if (state == GameState.LevelSuccess) StartCoroutine(ShowSuccess());
+        else if (state == GameState.LevelFail) StartCoroutine(ShowFailed());
+    }
+
+    private IEnumerator ShowSuccess()
+    {
+        yield return new WaitForSeconds(ResultDelay);
+        UIPopupManager.Instance?.ShowPopup("LevelSuccessResultPage");
+        GameManager.Instance?.OnGameFinished();
+    }
+
+    private IEnumerator ShowFailed()
+    {
+        yield return new WaitForSeconds(ResultDelay);
+        var player = PlayerFighter;
+        var enemy = EnemyFighter;
+        if (player is not null && player.HasRevived()) _manager?.RestartGame();
+        else if (player is not null && enemy is not null && player.GetBaseDamage() >= enemy.GetCurrentHP())
+            UIPopupManager.Instance?.ShowPopup("ReviveView");
+        else UIPopupManager.Instance?.ShowPopup("FailedResultPage");
+        GameManager.Instance?.OnGameFinished();
+    }
+
+    /// <summary>Both fighters back to their anchors and their match hit points.</summary>
+    public void Restart()
+    {
+        if (PlayerFighter is { } p)
+        {
+            p.ResetCharacter();
+            MoveTo(p, player1SpawnPoint);
+            p.StartReadyToSlapAnimation();
+        }
+        if (EnemyFighter is { } e)
+        {
+            e.ResetCharacter();
+            MoveTo(e, player2SpawnPoint);
+            e.StartWaitingForGetSlapAnimation();
+        }
+    }
+
+    /// <summary>Side 1 back on its feet with full hit points; the enemy keeps its own.</summary>
+    public void Revive()
+    {
+        if (PlayerFighter is not { } p) return;
+        p.ReviveCharacter();
+        MoveTo(p, player1SpawnPoint);
+        p.StartReadyToSlapAnimation();
+        // the opponent no longer stands over a dead fighter: left set, its victory flag would pull it straight back into
+        // the victory dance and it would never slap again
+        p.opponent?.GetCharacterAnimator()?.SetBool(FighterAnim.IsOpponentDead, false);
+        p.SetOpponentAnimStateToWaitForSlap();
+    }
+
+    /// <summary>The next level in the same scene: a new enemy replaces the old one in place.</summary>
+    public void GoNext()
+    {
+        GameManager.Instance?.ChangeGameState(GameState.Menu);
+        if (PlayerFighter is { } p)
+        {
+            p.ResetCharacter();
+            p.StartReadyToSlapAnimation();
+        }
+        _manager?.GetPlayer2Controller()?.DestoryCharacter();
+        initEnemy();
+        StartCoroutine(GetReady());
+    }
+
+    /// <summary>A new side-1 fighter after a skin change, linked to the enemy.</summary>
+    public void ResetPlayer()
+    {
+        initPlayer();
+        Link();
+    }
+
+    private static void MoveTo(Character c, Transform? anchor)
+    {
+        if (anchor is not null) c.transform.SetPositionAndRotation(anchor.position, anchor.rotation);
+    }
+}

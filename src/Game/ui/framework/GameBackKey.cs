@@ -1,0 +1,38 @@
+using SlapDuel.Engine;
+
+namespace SlapDuel;
+
+/// <summary>The back key: closes the top popup, else leaves an arena for the main scene.</summary>
+public static class GameBackKey
+{
+    /// <summary>Makes the host's back key (Escape on the desktop) act for the game.</summary>
+    public static void Install() => Application.BackKeyHandler = Press;
+
+    /// <summary>One press of back; true when it did something.</summary>
+    public static bool Press()
+    {
+        if (TopPopup() is { } popup)
+        {
+            popup.Close();
+            return true;
+        }
+        var stage = GameManager.Instance?.GameplayManager?.GetStage();
+        if (stage is null || !EngineObject.IsAlive(stage)) return false;
+        SceneManager.LoadScene(GameContent.MainScene);
+        return true;
+    }
+
+    private static UIPopup? TopPopup()
+    {
+        var manager = UIPopupManager.Instance;
+        if (manager is null) return null;
+        var children = manager.transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].gameObject;
+            if (child.IsDestroyed || !child.activeInHierarchy) continue;
+            if (child.GetComponent<UIPopup>() is { } popup) return popup;
+        }
+        return null;
+    }
+}

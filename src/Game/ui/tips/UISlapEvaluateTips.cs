@@ -1,0 +1,59 @@
+using System.Numerics;
+using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
+
+namespace SlapDuel;
+
+/// <summary>The mark for the slap just made (good, excellent, perfect) over the meter; counts it in level mode.</summary>
+public sealed class UISlapEvaluateTips : UIPopup
+{
+    /// <summary>Seconds the mark stays.</summary>
+    public const float ShowSeconds = 1.5f;
+
+    /// <summary>The mark.</summary>
+    public Image? evaImg;
+
+    /// <summary>The mark's label.</summary>
+    public Text? evaText;
+
+    /// <summary>The burst played for a perfect slap.</summary>
+    public UiBurst? effect;
+
+    /// <summary>The popup's rectangle.</summary>
+    public RectTransform? rtf;
+
+    /// <summary>The meter's point in the popup (taken at start).</summary>
+    public Vector2 compassPoint;
+
+    /// <summary>Which mark shows: -1 none, 0 good, 1 excellent, 2 perfect.</summary>
+    public int Rating { get; private set; } = -1;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (rtf is not null) compassPoint = TipsPlacement.CompassPoint(rtf);
+        if (evaImg is not null) ((RectTransform)evaImg.transform).anchoredPosition = compassPoint + new Vector2(-200f, 300f);
+        Invoke(Close, ShowSeconds);
+    }
+
+    /// <summary>Shows the mark for a power and counts it: [0.5, 0.85) good, [0.85, 0.975) excellent, 0.975 and up perfect.</summary>
+    public void SetSlapPower(float power)
+    {
+        var result = (GameManager.Instance?.GameplayManager as LevelManager)?.GetLevelResult();
+        Rating = power >= 0.975f ? 2 : power >= 0.85f ? 1 : power >= 0.5f ? 0 : -1;
+        switch (Rating)
+        {
+            case 0: if (result is not null) result.GoodTimes++; break;
+            case 1: if (result is not null) result.ExcellentTimes++; break;
+            case 2:
+                if (result is not null) result.PerfectTimes++;
+                effect?.Play();
+                break;
+        }
+        if (evaImg is null) return;
+        evaImg.gameObject.SetActive(Rating >= 0);
+        if (Rating < 0) return;
+        evaImg.color = Rating switch { 0 => Color.Hex("#4CC9F0"), 1 => Color.Hex("#FFB703"), _ => Color.Hex("#FF4D6D") };
+        if (evaText is not null) evaText.text = Localization.Get(Rating switch { 0 => "UI/EvaluateGood", 1 => "UI/EvaluateExcellent", _ => "UI/EvaluatePerfect" });
+    }
+}

@@ -1,0 +1,74 @@
+using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
+
+namespace SlapDuel.Tests.Modes;
+
+public sealed class LevelRulesTests
+{
+    private static GameObject FakeTemplate(string name, Transform parent)
+    {
+        var root = UiFactory.CreateStretched(name, parent);
+        root.gameObject.SetActive(false);
+        root.gameObject.AddComponent<UIPopup>();
+        return root.gameObject;
+    }
+
+    [Theory]
+    [InlineData(20, 20, "ReviveView")]
+    [InlineData(20, 21, "FailedResultPage")]
+    public void ADefeatOffersTheReviveOnlyWhenOneMoreFullSlapWouldWin(int playerDamage, int enemyHp, string expected)
+    {
+        PopupTemplates.Register("ReviveView", p => FakeTemplate("ReviveView", p));
+        PopupTemplates.Register("FailedResultPage", p => FakeTemplate("FailedResultPage", p));
+        try
+        {
+            using var lw = new LevelWorld(save: p => p.currentLevel = 5);
+            lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+            lw.PressPlay();
+            lw.Host.TapCentre();
+            lw.P1.baseDamage = playerDamage;
+            lw.P2.currentHP = enemyHp;
+            lw.P1.TakeDamage(10_000, false);
+            Assert.Equal(GameState.LevelFail, lw.Gm.GetCurrentGameState());
+            lw.Host.StepSeconds(2.9f);
+            Assert.Empty(UIPopupManager.Instance!.GetComponentsInChildren<UIPopup>());
+            lw.Host.StepSeconds(0.2f);
+            var opened = UIPopupManager.Instance!.GetComponentsInChildren<UIPopup>().Select(p => p.name).ToArray();
+            Assert.Equal(new[] { expected }, opened);
+            Assert.Equal(1, lw.Gm.LevelPlayCount);
+        }
+        finally
+        {
+            PopupTemplates.Unregister("ReviveView");
+            PopupTemplates.Unregister("FailedResultPage");
+        }
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(4, false)]
+    public void TheNormalSlapTipShowsOnEarlyLevelsAfterANormalSlapAndClosesWhenTheTurnPasses(int level, bool shows)
+    {
+        using var lw = new LevelWorld(save: p =>
+        {
+            p.currentLevel = level;
+            p.hpLevel = 30;
+        });
+        lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        lw.PressPlay();
+        Assert.True(lw.Host.StepUntil(() => lw.Meter.pointer!.GetValue() < 0.7f, 3f));
+        lw.Host.TapCentre();
+        Assert.True(lw.Mode.player1Controller!.IsLastSlapNormal);
+        Assert.True(lw.Host.StepUntil(() => lw.Gm.GetCurrentGameTurn() == GameTurn.Enemy, 5f));
+        Assert.Null(lw.Arena.popup);
+        Assert.True(lw.Host.StepUntil(() => lw.Gm.GetCurrentGameTurn() == GameTurn.Player, 10f));
+        var tip = lw.Arena.popup;
+        Assert.Equal(shows, tip is not null);
+        if (tip is null) return;
+        Assert.IsType<UINormalSlapTips>(tip);
+        lw.Host.TapCentre();
+        Assert.True(lw.Host.StepUntil(() => lw.Gm.GetCurrentGameTurn() == GameTurn.Enemy, 5f));
+        lw.Host.StepSeconds(0.6f);
+        Assert.True(tip.IsDestroyed, "the tip closes when the turn passes");
+    }
+}

@@ -1,0 +1,71 @@
+using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
+
+namespace SlapDuel.Tests.Modes;
+
+/// <summary>A fresh run of the whole game: start-up, main scene, arenas, the level mode and the real fighter models.</summary>
+internal sealed class LevelWorld : IDisposable
+{
+    public readonly GameWorld W;
+    public readonly List<GameState> States = new();
+
+    public LevelWorld(int seed = 3, Action<PlayerData>? save = null)
+    {
+        W = new GameWorld(seed);
+        GameContent.RegisterAll();
+        if (save is not null)
+        {
+            W.WithSave();
+            W.EditPlayer(save);
+        }
+        SceneManager.BuildSceneNow(GameContent.LaunchScene);
+        Host.Step(3);
+        Log.Enabled = true;
+        Assert.Equal(GameContent.MainScene, SceneManager.ActiveSceneName);
+        Gm.AddListenerToGameStateChangeEvent(States.Add);
+    }
+
+    public HeadlessHost Host => W.Host;
+
+    public GameManager Gm => GameManager.Instance!;
+
+    public LevelManager Mode => (LevelManager)Gm.GameplayManager!;
+
+    public Level Arena => Mode.currentLevel!;
+
+    public Character P1 => Mode.GetPlayer1Controller()!.GetCharacter()!;
+
+    public Character P2 => Mode.GetPlayer2Controller()!.GetCharacter()!;
+
+    public Compass Meter => Arena.Compass1!;
+
+    /// <summary>Presses the start screen's play button and waits for the arena with both fighters ready.</summary>
+    public void PressPlay()
+    {
+        Host.TapElement("PlayButton");
+        Assert.True(Host.StepUntil(() => Gm.GameplayManager is LevelManager { currentLevel: not null } m && m.IsReady(), 10f), "the arena is ready");
+        Host.Step(2);
+    }
+
+    /// <summary>Plays the player's turns: waits for the meter to read at least <paramref name="aim"/> (or at most, when low), then taps.</summary>
+    public void PlayUntilTheDuelEnds(bool aimHigh, float maxSeconds = 300f)
+    {
+        var deadline = Host.Runtime.UnscaledTimeSinceStart + maxSeconds;
+        while (Gm.GetCurrentGameState() is GameState.Menu or GameState.Started)
+        {
+            Assert.True(Host.Runtime.UnscaledTimeSinceStart < deadline, "the duel ended in time");
+            if (Gm.GetCurrentGameTurn() == GameTurn.Player && Meter.gameObject.activeInHierarchy && Meter.pointer is { } p && !p.HasStopped())
+            {
+                var v = p.GetValue();
+                if (aimHigh ? v >= 0.93f : v <= 0.6f)
+                {
+                    Host.TapCentre();
+                    continue;
+                }
+            }
+            Host.Step();
+        }
+    }
+
+    public void Dispose() => W.Dispose();
+}
