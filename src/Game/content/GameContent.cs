@@ -25,6 +25,7 @@ public static class GameContent
         CompassPrefabs.Register();
         BonusPrefabs.Register();
         FighterPrefabs.Register(FighterModels.Build);
+        FighterPortraits.Register();
         FighterGallery.Register();
         ArenaScenes.RegisterAll();
         TipsTemplates.Register();
