@@ -67,7 +67,8 @@ public sealed class SceneUiTests : IDisposable
         SceneManager.BuildSceneNow(ArenaScenes.Street);
         var popups = UIPopupManager.Instance!;
         var names = popups.prefabs.Select(t => t.name).ToList();
-        Assert.Equal(new[] { "NoticeMessage", "ProbeA", "ProbeB" }, names);
+        Assert.Equal(new[] { "NoticeMessage", "ProbeA", "ProbeB" }, names.Where(n => n is "NoticeMessage" or "ProbeA" or "ProbeB" or "Broken"));
+        Assert.Equal(PopupTemplates.Names.Where(n => n != "Broken"), names);
         Assert.All(popups.prefabs, t => Assert.False(t.activeSelf));
         Assert.Contains(_w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("'Broken'") && l.Text.Contains("no art"));
 

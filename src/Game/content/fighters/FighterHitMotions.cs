@@ -13,11 +13,11 @@ internal static class FighterHitMotions
 
     private static readonly PoseKey Snap = PoseKey.Stand
         .R(V(0f, 0f, 28f), V(-20f, 0f, 0f)).L(V(0f, 0f, 38f), V(-25f, 0f, 0f))
-        .Head(-6f, 62f, -18f).Neck(0f, 16f, -6f).Chest(0f, 12f, -6f).Spine(0f, 5f, -3f).Move(0.05f, 0f, 0f);
+        .Head(-6f, 45f, -18f).Neck(0f, 12f, -6f).Chest(0f, 8f, -6f).Spine(0f, 3f, -3f).Move(0.05f, 0f, 0f);
 
     private static readonly PoseKey MegaSnap = PoseKey.Stand
         .R(V(0f, 0f, 55f), V(-10f, 0f, 0f)).L(V(0f, 0f, 65f), V(-10f, 0f, 0f))
-        .Head(-12f, 82f, -28f).Neck(-4f, 22f, -10f).Chest(-6f, 22f, -10f).Spine(-3f, 10f, -5f).Move(0.09f, 0.02f, -0.03f);
+        .Head(-10f, 66f, -28f).Neck(-4f, 20f, -10f).Chest(-6f, 16f, -10f).Spine(-3f, 8f, -5f).Move(0.09f, 0.02f, -0.03f);
 
     private static readonly FighterKeyframes[] Normal =
     {
@@ -25,7 +25,7 @@ internal static class FighterHitMotions
         new((0f, Stand), (0.05f, Snap), (0.2f, Snap.Head(0f, 48f, -10f)), (0.38f, Stand.Head(0f, -12f, 5f).Neck(0f, -4f, 0f)),
             (0.55f, Stand.Head(0f, 6f, -2f)), (0.78f, Stand), (1f, Stand)),
         // wobble (the wobble itself is added on top)
-        new((0f, Stand), (0.05f, Snap.Head(0f, 48f, -15f)), (0.3f, Stand.Head(0f, 14f, -5f)), (0.8f, Stand), (1f, Stand)),
+        new((0f, Stand), (0.05f, Snap.Head(0f, 40f, -15f)), (0.3f, Stand.Head(0f, 14f, -5f)), (0.8f, Stand), (1f, Stand)),
         // stagger: knocked a step sideways, arms out for balance
         new((0f, Stand), (0.05f, Snap),
             (0.25f, Stand.R(V(0f, 0f, 72f), V(-20f, 0f, 0f)).L(V(-20f, 0f, 55f), V(-30f, 0f, 0f)).Head(0f, 45f, -12f).Neck(0f, 10f, -5f)
@@ -35,7 +35,7 @@ internal static class FighterHitMotions
                 .Move(0.08f, -0.01f, -0.02f).Crouch(8f)),
             (0.7f, Stand.Move(0.02f, 0f, 0f)), (1f, Stand)),
         // cheek ripple: the cheek shivers, then gets a rub
-        new((0f, Stand), (0.05f, Snap.Head(-4f, 42f, -12f)), (0.32f, Stand.Head(0f, 10f, 0f)),
+        new((0f, Stand), (0.05f, Snap.Head(-4f, 40f, -12f)), (0.32f, Stand.Head(0f, 10f, 0f)),
             (0.45f, Stand.L(V(-105f, 0f, 35f), V(-122f, 0f, 0f), V(0f, 20f, 0f)).Head(0f, -6f, 12f)),
             (0.85f, Stand.L(V(-105f, 0f, 35f), V(-122f, 0f, 0f), V(0f, 20f, 0f)).Head(0f, -8f, 14f)), (1f, Stand)),
     };

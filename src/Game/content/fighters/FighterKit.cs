@@ -73,14 +73,20 @@ internal sealed class FighterKit
         Part(parent, name, PrimitiveMesh.Cone, position, size, size, color, FromUp(direction), false);
 
     /// <summary>The rotation turning local up (+Y) onto a direction.</summary>
-    public static Quaternion FromUp(Vector3 direction)
+    public static Quaternion FromUp(Vector3 direction) => FromTo(Vector3.UnitY, Vector3.Normalize(direction));
+
+    /// <summary>The shortest rotation turning one unit vector onto another.</summary>
+    public static Quaternion FromTo(Vector3 from, Vector3 to)
     {
-        var d = Vector3.Normalize(direction);
-        var dot = Vector3.Dot(Vector3.UnitY, d);
-        if (dot > 0.9999f) return Quaternion.Identity;
-        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+        var dot = Math.Clamp(Vector3.Dot(from, to), -1f, 1f);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        var axis = Vector3.Cross(from, to);
+        if (axis.LengthSquared() < 1e-10f)
+        {
+            // opposite: any axis square to the vector will do
+            axis = Vector3.Cross(from, MathF.Abs(from.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+        }
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
     }
 
     private MeshRenderer Part(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Vector3 extent, Color color,

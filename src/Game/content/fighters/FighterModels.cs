@@ -34,6 +34,7 @@ public static class FighterModels
             FighterBossGearBuilder.Build(kit, rig);
             Heads(kit, rig);
             Anchors(kit, rig);
+            FighterRagdollBuilder.Build(kit, rig);
             rig.leftFirePoint = FighterFlames.Build(rig.leftHand!, "LeftFirePoint", kit.S);
             rig.rightFirePoint = FighterFlames.Build(rig.rightHand!, "RightFirePoint", kit.S);
             DeathThrow(rig, look);
@@ -87,9 +88,10 @@ public static class FighterModels
         var forward = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
         var back = -forward;
         var side = Vector3.Cross(Vector3.UnitY, forward);
-        var heft = look.Size * look.Size * look.Build;
-        var sway = (look.ModelId % 5 - 2) * 0.35f;
-        rig.pushVectorWhenDead = (back * 10f + Vector3.UnitY * 5.5f + side * sway) * heft;
-        rig.torqueVectorWhenDead = (Vector3.Cross(Vector3.UnitY, back) * 7f + Vector3.UnitY * sway * 1.5f) * heft;
+        // sized for the ragdoll's mass: a full-power slap throws a fighter about 3 m, tumbling backwards
+        var heft = FighterRagdollBuilder.Heft(look);
+        var sway = (look.ModelId % 5 - 2) * 0.12f;
+        rig.pushVectorWhenDead = (back * 95f + Vector3.UnitY * 95f + side * sway * 95f) * heft;
+        rig.torqueVectorWhenDead = (Vector3.Cross(Vector3.UnitY, back) * 25f + Vector3.UnitY * sway * 30f) * heft;
     }
 }

@@ -38,6 +38,12 @@ public sealed class FighterPoser : Component
     private float _clock;
     private float _phase;
 
+    /// <summary>
+    /// The point the slapping hand should land on (the opponent's slap point), or null: around the impact the arm turns
+    /// onto it and the fighter leans in, so a slap reaches a taller or shorter opponent's cheek.
+    /// </summary>
+    public Transform? slapTarget;
+
     /// <summary>The pose written last.</summary>
     public FighterPose CurrentPose => _out;
 
@@ -129,6 +135,50 @@ public sealed class FighterPoser : Component
         }
         else _out = target;
         Apply(in _out);
+        Aim(in layer);
+    }
+
+    // the palm's centre in the hand bone's space, for a fighter of size 1
+    private static readonly Vector3 Palm = new(0f, -0.13f, 0.01f);
+
+    private void Aim(in AnimatorLayerPose layer)
+    {
+        if (slapTarget is null || !IsAlive(slapTarget) || _current.Motion is not (FighterMotion.Slap or FighterMotion.MegaSlap) || layer.state is null) return;
+        var t = Math.Clamp(layer.normalizedTime, 0f, 1f);
+        var weight = FighterPoseMath.Hold(t, 0.22f, 0.42f, 0.58f, 0.85f) * (layer.inTransition ? layer.blend : 1f);
+        if (weight <= 0f) return;
+        var rig = _rig!;
+        var hand = rig.rightHand!;
+        var target = slapTarget.position;
+        // lean in when the cheek is out of reach
+        var forward = transform.forward;
+        var palm = hand.TransformPoint(Palm * rig.size);
+        var shortfall = Vector3.Dot(target - palm, forward) - 0.06f * rig.size;
+        if (shortfall > 0f)
+        {
+            var lunge = MathF.Min(shortfall, 0.4f * rig.size) * weight;
+            var hips = rig.hips!;
+            hips.position += forward * lunge;
+            palm = hand.TransformPoint(Palm * rig.size);
+        }
+        // a cheek above the reach of the arm takes a hop
+        var arm = rig.rightUpperArm!;
+        var shoulder = arm.position;
+        var reach = (palm - shoulder).Length();
+        var climb = target.Y - (shoulder.Y + 0.8f * reach);
+        if (climb > 0f)
+        {
+            var hop = MathF.Min(climb, 0.7f * rig.size) * weight;
+            rig.hips!.position += Vector3.UnitY * hop;
+            palm = hand.TransformPoint(Palm * rig.size);
+            shoulder = arm.position;
+        }
+        // then turn the whole arm at the shoulder so the palm points at the cheek
+        var from = palm - shoulder;
+        var to = target - shoulder;
+        if (from.LengthSquared() < 1e-6f || to.LengthSquared() < 1e-6f) return;
+        var turn = Quaternion.Slerp(Quaternion.Identity, FighterKit.FromTo(Vector3.Normalize(from), Vector3.Normalize(to)), weight);
+        arm.rotation = Quaternion.Normalize(turn * arm.rotation);
     }
 
     private void Evaluate(in Latch latch, AnimatorState? state, float normalizedTime, out FighterPose pose)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Physics;
 
 namespace SlapDuel;
 
@@ -36,13 +37,16 @@ public sealed class FighterRig : Component
     /// <summary>Where hit effects appear, and where taunt bubbles are anchored.</summary>
     public Transform? slapPoint, chatPoint;
 
-    /// <summary>The ragdoll body that receives the death push, and every ragdoll body (as engine components).</summary>
-    public Component? hipsBody;
+    /// <summary>The ragdoll body that receives the death push.</summary>
+    public Rigidbody? hipsBody;
 
-    /// <summary>Every ragdoll body of the model.</summary>
-    public List<Component> ragdollBodies = new();
+    /// <summary>Every ragdoll body of the model, hips first.</summary>
+    public List<Rigidbody> ragdollBodies = new();
 
-    /// <summary>Impulse and angular impulse thrown at the hips on death, before scaling by the opponent's power.</summary>
+    /// <summary>
+    /// Impulse and angular impulse thrown at the hips on death, before scaling by the opponent's power: world vectors
+    /// for a fighter on side 1 of the arena (the rules mirror them for side 2).
+    /// </summary>
     public Vector3 pushVectorWhenDead = new(0f, 4f, -9f), torqueVectorWhenDead = new(-6f, 0f, 0f);
 
     /// <summary>The fighter's slap power before its first slap.</summary>

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace SlapDuel;
 
-/// <summary>Writes one key pose of a motion in a few chained calls; left limbs are given with right-side signs and mirrored.</summary>
+/// <summary>
+/// Writes one key pose of a motion in a few chained calls; left limbs are given with right-side signs and mirrored.
+/// Every call returns a changed copy, so a shared key can be the start of many others.
+/// </summary>
 internal struct PoseKey
 {
     /// <summary>The pose written so far.</summary>
@@ -21,108 +24,121 @@ internal struct PoseKey
     }
 
     /// <summary>Sets the right arm.</summary>
-    public PoseKey R(Vector3 upper, Vector3 lower, Vector3 hand = default)
+    public readonly PoseKey R(Vector3 upper, Vector3 lower, Vector3 hand = default)
     {
-        Pose.RightUpperArm = upper;
-        Pose.RightLowerArm = lower;
-        Pose.RightHand = hand;
-        return this;
+        var k = this;
+        k.Pose.RightUpperArm = upper;
+        k.Pose.RightLowerArm = lower;
+        k.Pose.RightHand = hand;
+        return k;
     }
 
     /// <summary>Sets the left arm, written as if it were the right one.</summary>
-    public PoseKey L(Vector3 upper, Vector3 lower, Vector3 hand = default)
+    public readonly PoseKey L(Vector3 upper, Vector3 lower, Vector3 hand = default)
     {
-        Pose.LeftUpperArm = FighterPoseMath.Mirror(upper);
-        Pose.LeftLowerArm = FighterPoseMath.Mirror(lower);
-        Pose.LeftHand = FighterPoseMath.Mirror(hand);
-        return this;
+        var k = this;
+        k.Pose.LeftUpperArm = FighterPoseMath.Mirror(upper);
+        k.Pose.LeftLowerArm = FighterPoseMath.Mirror(lower);
+        k.Pose.LeftHand = FighterPoseMath.Mirror(hand);
+        return k;
     }
 
     /// <summary>Sets both arms alike.</summary>
-    public PoseKey Arms(Vector3 upper, Vector3 lower, Vector3 hand = default) => R(upper, lower, hand).L(upper, lower, hand);
+    public readonly PoseKey Arms(Vector3 upper, Vector3 lower, Vector3 hand = default) => R(upper, lower, hand).L(upper, lower, hand);
 
     /// <summary>Turns the hips.</summary>
-    public PoseKey Hips(float x, float y, float z)
+    public readonly PoseKey Hips(float x, float y, float z)
     {
-        Pose.Hips = new Vector3(x, y, z);
-        return this;
+        var k = this;
+        k.Pose.Hips = new Vector3(x, y, z);
+        return k;
     }
 
     /// <summary>Turns the lower back.</summary>
-    public PoseKey Spine(float x, float y, float z)
+    public readonly PoseKey Spine(float x, float y, float z)
     {
-        Pose.Spine = new Vector3(x, y, z);
-        return this;
+        var k = this;
+        k.Pose.Spine = new Vector3(x, y, z);
+        return k;
     }
 
     /// <summary>Turns the chest.</summary>
-    public PoseKey Chest(float x, float y, float z)
+    public readonly PoseKey Chest(float x, float y, float z)
     {
-        Pose.Chest = new Vector3(x, y, z);
-        return this;
+        var k = this;
+        k.Pose.Chest = new Vector3(x, y, z);
+        return k;
     }
 
     /// <summary>Turns the neck.</summary>
-    public PoseKey Neck(float x, float y, float z)
+    public readonly PoseKey Neck(float x, float y, float z)
     {
-        Pose.Neck = new Vector3(x, y, z);
-        return this;
+        var k = this;
+        k.Pose.Neck = new Vector3(x, y, z);
+        return k;
     }
 
     /// <summary>Turns the head.</summary>
-    public PoseKey Head(float x, float y, float z)
+    public readonly PoseKey Head(float x, float y, float z)
     {
-        Pose.Head = new Vector3(x, y, z);
-        return this;
+        var k = this;
+        k.Pose.Head = new Vector3(x, y, z);
+        return k;
     }
 
     /// <summary>Bends both knees (on top of what is set).</summary>
-    public PoseKey Crouch(float degrees)
+    public readonly PoseKey Crouch(float degrees)
     {
-        FighterPoseMath.Crouch(ref Pose, degrees);
-        return this;
+        var k = this;
+        FighterPoseMath.Crouch(ref k.Pose, degrees);
+        return k;
     }
 
     /// <summary>Moves the hips (a fighter of size 1).</summary>
-    public PoseKey Move(float x, float y, float z)
+    public readonly PoseKey Move(float x, float y, float z)
     {
-        Pose.HipsOffset += new Vector3(x, y, z);
-        return this;
+        var k = this;
+        k.Pose.HipsOffset += new Vector3(x, y, z);
+        return k;
     }
 
     /// <summary>Sets the right leg.</summary>
-    public PoseKey RLeg(Vector3 upper, Vector3 lower, Vector3 foot = default)
+    public readonly PoseKey RLeg(Vector3 upper, Vector3 lower, Vector3 foot = default)
     {
-        Pose.RightUpperLeg = upper;
-        Pose.RightLowerLeg = lower;
-        Pose.RightFoot = foot;
-        return this;
+        var k = this;
+        k.Pose.RightUpperLeg = upper;
+        k.Pose.RightLowerLeg = lower;
+        k.Pose.RightFoot = foot;
+        return k;
     }
 
     /// <summary>Sets the left leg, written as if it were the right one.</summary>
-    public PoseKey LLeg(Vector3 upper, Vector3 lower, Vector3 foot = default)
+    public readonly PoseKey LLeg(Vector3 upper, Vector3 lower, Vector3 foot = default)
     {
-        Pose.LeftUpperLeg = FighterPoseMath.Mirror(upper);
-        Pose.LeftLowerLeg = FighterPoseMath.Mirror(lower);
-        Pose.LeftFoot = FighterPoseMath.Mirror(foot);
-        return this;
+        var k = this;
+        k.Pose.LeftUpperLeg = FighterPoseMath.Mirror(upper);
+        k.Pose.LeftLowerLeg = FighterPoseMath.Mirror(lower);
+        k.Pose.LeftFoot = FighterPoseMath.Mirror(foot);
+        return k;
     }
 
     /// <summary>Stands the feet apart, one forward and one back (positive: left foot forward).</summary>
-    public PoseKey Stance(float degrees)
+    public readonly PoseKey Stance(float degrees)
     {
-        Pose.LeftUpperLeg.X -= degrees;
-        Pose.LeftFoot.X += degrees;
-        Pose.RightUpperLeg.X += degrees;
-        Pose.RightFoot.X -= degrees;
-        return this;
+        var k = this;
+        k.Pose.LeftUpperLeg.X -= degrees;
+        k.Pose.LeftFoot.X += degrees;
+        k.Pose.RightUpperLeg.X += degrees;
+        k.Pose.RightFoot.X -= degrees;
+        return k;
     }
 
     /// <summary>Tucks both legs up (in the air).</summary>
-    public PoseKey Tuck(float amount)
+    public readonly PoseKey Tuck(float amount)
     {
-        FighterPoseMath.LiftLeg(ref Pose.LeftUpperLeg, ref Pose.LeftLowerLeg, amount);
-        FighterPoseMath.LiftLeg(ref Pose.RightUpperLeg, ref Pose.RightLowerLeg, amount);
-        return this;
+        var k = this;
+        FighterPoseMath.LiftLeg(ref k.Pose.LeftUpperLeg, ref k.Pose.LeftLowerLeg, amount);
+        FighterPoseMath.LiftLeg(ref k.Pose.RightUpperLeg, ref k.Pose.RightLowerLeg, amount);
+        return k;
     }
 }
