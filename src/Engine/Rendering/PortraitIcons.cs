@@ -18,7 +18,7 @@ public static class PortraitIcons
         {
             var model = Resources.Instantiate(resourcePath, holder.transform);
             var rt = new RenderTexture(size, size) { name = "Portrait " + resourcePath };
-            RenderInto(model, rt, background ?? Color.clear, framing);
+            RenderInto(model, rt, background ?? Color.clear, framing: framing);
             return rt;
         }
         finally
@@ -40,7 +40,7 @@ public static class PortraitIcons
     }
 
     /// <summary>Photographs an existing model into a texture; the model is left on the "Portrait" layer.</summary>
-    public static void RenderInto(GameObject model, RenderTexture target, Color background, PortraitFraming framing = PortraitFraming.Whole, float margin = 1.12f)
+    public static void RenderInto(GameObject model, RenderTexture target, Color background, float margin = 1.12f, PortraitFraming framing = PortraitFraming.Whole)
     {
         SetLayer(model.transform, RenderLayers.Portrait);
         var (min, max) = BoundsOf(model);
