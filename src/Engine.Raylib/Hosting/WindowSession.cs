@@ -72,7 +72,7 @@ internal sealed class WindowSession
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(270, 480);
         if (!benchmark) RL.SetTargetFPS(60);
-        if (_options.Fullscreen) RL.ToggleFullscreen();
+        if (_options.Fullscreen) ToggleFullscreen();
         Gl.Init();
 
         var audio = audioOpening.GetAwaiter().GetResult();
