@@ -33,6 +33,7 @@ internal sealed class WindowSession
     private double _sceneMs;
     private double _uiMs;
     private double _updateMs;
+    private long _allocatedAtStart;
     private double _presentMs;
     private bool _screenshotFailed;
     private bool _screenshotTaken;
@@ -115,6 +116,7 @@ internal sealed class WindowSession
 
         Mark("first scene built");
         if (benchmark) _stats = new FrameStats(_options.BenchmarkFrames);
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         var world = _runtime;
         _input.TextInputFocused = () => Engine.UI.EventSystem.FindFor(world)?.focusedInputField is not null;
         _runtime.RenderHook = Draw;
@@ -140,6 +142,8 @@ internal sealed class WindowSession
                 "frame parts (mean ms):      update " + Ms(_updateMs) + ", scene submit " + Ms(_sceneMs) + ", ui submit " + Ms(_uiMs) +
                 ", present (raster and swap) " + Ms(_presentMs) + Environment.NewLine +
                 "start-up:                   " + string.Join(", ", _startup) + Environment.NewLine +
+                "allocated on the main thread: " + ((GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / 1024.0 / Math.Max(1, _stats.Count)).ToString("0.0", CultureInfo.InvariantCulture) +
+                " KB per frame (game and renderer)" + Environment.NewLine +
                 "last frame: " + _renderer.MeshesDrawn + " meshes in " + _renderer.MeshDraws + " draws, " + _renderer.VerticesDrawn + " vertices, " + _renderer.ParticlesDrawn + " particles"));
         }
         return _screenshotFailed ? DesktopHost.ExitFailure : 0;
