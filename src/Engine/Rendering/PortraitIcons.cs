@@ -40,7 +40,7 @@ public static class PortraitIcons
     }
 
     /// <summary>Photographs an existing model into a texture; the model is left on the "Portrait" layer.</summary>
-    public static void RenderInto(GameObject model, RenderTexture target, Color background, float margin = 1.12f, PortraitFraming framing = PortraitFraming.Whole)
+    public static void RenderInto(GameObject model, RenderTexture target, Color background, PortraitFraming framing = PortraitFraming.Whole, float margin = 1.12f)
     {
         SetLayer(model.transform, RenderLayers.Portrait);
         var (min, max) = BoundsOf(model);
