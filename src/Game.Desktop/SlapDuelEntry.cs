@@ -14,7 +14,8 @@ internal sealed class SlapDuelEntry : IGameEntry
     public string FirstScene => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : GameContent.LaunchScene;
 
     /// <inheritdoc />
-    public string? BenchmarkScene => ArenaShowcase.BenchmarkSceneName;
+    // with SLAPDUEL_AUTOPLAY=1 the benchmark measures the real game playing a duel instead of the showcase arena
+    public string? BenchmarkScene => AutoPlay.Requested ? null : ArenaShowcase.BenchmarkSceneName;
 
     /// <inheritdoc />
     public void Register(HostContext context)

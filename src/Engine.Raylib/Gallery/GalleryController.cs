@@ -123,6 +123,7 @@ internal sealed class GalleryController : Component
         {
             // a UI prefab (a meter, a popup): show it on the canvas instead of the turntable
             rt.SetParent(_tiles, false);
+            foreach (var prop in _stage) prop.SetActive(false);
             _state.text = "UI object";
             return;
         }

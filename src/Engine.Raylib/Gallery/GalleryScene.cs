@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlapDuel.Engine.Raylib.Rendering;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.Rendering.Icons;
 using SlapDuel.Engine.UI;
@@ -17,7 +16,7 @@ internal static class GalleryScene
 {
     public const string Name = "__Gallery";
 
-    public static void Open(FrameRenderer renderer)
+    public static void Open()
     {
         SceneManager.RegisterScene(Name, Build);
         SceneManager.BuildSceneNow(Name);

@@ -72,7 +72,8 @@ public sealed class FrameStats
         sb.AppendLine(string.Format(inv, "frame cpu (main thread):    mean {0:0.00} ms, p95 {1:0.00} ms", cm, cp));
         sb.AppendLine(string.Format(inv, "frame cpu (all threads):    mean {0:0.00} ms, p95 {1:0.00} ms", pm, pp));
         sb.AppendLine(string.Format(inv, "launch to first frame:      {0:0} ms", launchToFirstFrameMs));
-        sb.AppendLine(string.Format(inv, "working set:                {0:0} MB (peak {1:0} MB)", workingSet / 1048576.0, peakWorkingSet / 1048576.0));
+        sb.AppendLine(string.Format(inv, "working set:                {0:0} MB (peak {1:0} MB; managed heap {2:0} MB)", workingSet / 1048576.0, peakWorkingSet / 1048576.0,
+            GC.GetTotalMemory(false) / 1048576.0));
         if (extra.Length > 0) sb.AppendLine(extra);
         return sb.ToString().TrimEnd();
     }

@@ -21,7 +21,7 @@ internal static partial class NativeHeap
         try
         {
             MallOpt(MmapThreshold, 32 * 1024 * 1024);
-            MallOpt(TrimThreshold, 256 * 1024 * 1024);
+            MallOpt(TrimThreshold, 64 * 1024 * 1024);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -110,11 +110,13 @@ internal sealed class WindowSession
         };
         _game.Register(context);
         Mark("content registered");
-        if (_options.Gallery) GalleryScene.Open(_renderer);
+        if (_options.Gallery) GalleryScene.Open();
         else SceneManager.BuildSceneNow(benchmark ? _game.BenchmarkScene ?? _game.FirstScene : _game.FirstScene);
 
         Mark("first scene built");
         if (benchmark) _stats = new FrameStats(_options.BenchmarkFrames);
+        var world = _runtime;
+        _input.TextInputFocused = () => Engine.UI.EventSystem.FindFor(world)?.focusedInputField is not null;
         _runtime.RenderHook = Draw;
         try
         {
@@ -138,7 +140,7 @@ internal sealed class WindowSession
                 "frame parts (mean ms):      update " + Ms(_updateMs) + ", scene submit " + Ms(_sceneMs) + ", ui submit " + Ms(_uiMs) +
                 ", present (raster and swap) " + Ms(_presentMs) + Environment.NewLine +
                 "start-up:                   " + string.Join(", ", _startup) + Environment.NewLine +
-                "last frame: " + _renderer.MeshDraws + " mesh draws, " + _renderer.VerticesDrawn + " vertices, " + _renderer.ParticlesDrawn + " particles"));
+                "last frame: " + _renderer.MeshesDrawn + " meshes in " + _renderer.MeshDraws + " draws, " + _renderer.VerticesDrawn + " vertices, " + _renderer.ParticlesDrawn + " particles"));
         }
         return _screenshotFailed ? DesktopHost.ExitFailure : 0;
     }
@@ -209,7 +211,7 @@ internal sealed class WindowSession
         var image = RL.LoadImageFromScreen();
         var ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
-        if (ok) Console.WriteLine("screenshot saved: " + path + " (" + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", " + _renderer!.MeshDraws + " meshes, " + (_renderer.Ui?.ItemsDrawn ?? 0) + " ui items)");
+        if (ok) Console.WriteLine("screenshot saved: " + path + " (" + RL.GetScreenWidth() + "x" + RL.GetScreenHeight() + ", " + _renderer!.MeshesDrawn + " meshes in " + _renderer.MeshDraws + " draws, " + (_renderer.Ui?.ItemsDrawn ?? 0) + " ui items)");
         else
         {
             Console.Error.WriteLine("slapduel: the screenshot could not be saved to " + path);

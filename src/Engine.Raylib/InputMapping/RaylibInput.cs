@@ -18,6 +18,12 @@ public sealed class RaylibInput
     /// <summary>Where a Space/Enter tap lands, as a fraction of the screen (the play area's middle).</summary>
     public Vector2 TapPoint { get; set; } = new(0.5f, 0.55f);
 
+    /// <summary>
+    /// True while a text input has the keyboard: then Space types a space, Enter submits and Escape leaves the field,
+    /// without also tapping the play area or going back.
+    /// </summary>
+    public Func<bool>? TextInputFocused { get; set; }
+
     /// <summary>True in the frame F11 was pressed (the host toggles full screen).</summary>
     public bool FullscreenPressed { get; private set; }
 
@@ -44,7 +50,8 @@ public sealed class RaylibInput
             input.FingerUp(_keyTapFinger, Centre(screenWidth, screenHeight));
             _keyTapFinger = -1;
         }
-        if (RL.IsKeyPressed(KeyboardKey.Space) || RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))
+        var typing = TextInputFocused?.Invoke() ?? false;
+        if (!typing && (RL.IsKeyPressed(KeyboardKey.Space) || RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             _keyTapFinger = _mouseDown ? 1 : 0;
             input.FingerDown(_keyTapFinger, Centre(screenWidth, screenHeight));
@@ -54,7 +61,7 @@ public sealed class RaylibInput
         if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressKey(Key.Backspace);
         if (RL.IsKeyPressedRepeat(KeyboardKey.Delete)) input.PressKey(Key.Delete);
         FullscreenPressed = RL.IsKeyPressed(KeyboardKey.F11);
-        if (RL.IsKeyPressed(KeyboardKey.Escape)) Application.PressBack();
+        if (!typing && RL.IsKeyPressed(KeyboardKey.Escape)) Application.PressBack();
 
         _typed.Clear();
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

@@ -22,6 +22,9 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
     /// <summary>Mesh draws of the last frame.</summary>
     public int MeshDraws => _scene.MeshDraws;
 
+    /// <summary>Mesh renderers drawn in the last frame.</summary>
+    public int MeshesDrawn => _scene.MeshesDrawn;
+
     /// <summary>Mesh vertices submitted in the last frame.</summary>
     public int VerticesDrawn => _scene.VerticesDrawn;
 

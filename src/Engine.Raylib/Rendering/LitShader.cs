@@ -64,11 +64,11 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = w * w * (3.0 - 2.0 * w);
             float ndh = max(dot(n, normalize(l + v)), 0.0);
             float s2 = ndh * ndh; float s4 = s2 * s2; float s8 = s4 * s4;
-            float spec = s8 * s8 * 0.16;
+            float shine = s8 * s8 * 0.16;
             float edge = 1.0 - max(dot(n, v), 0.0);
             float rim = edge * edge * edge * uRim;
             vec3 ambient = uAmbient * (0.82 + 0.18 * n.y);
-            vec3 lit = vColor.rgb * (ambient + uLightColor * diffuse) + uLightColor * spec + rim * (0.55 + 0.45 * vColor.rgb);
+            vec3 lit = vColor.rgb * (ambient + uLightColor * diffuse) + uLightColor * shine + rim * (0.55 + 0.45 * vColor.rgb);
             vec3 c = mix(lit, vColor.rgb, vEmissive);
             finalColor = vec4(mix(c, uFogColor, vFog), vColor.a);
         }

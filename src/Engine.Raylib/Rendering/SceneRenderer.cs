@@ -38,6 +38,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for meshes in the last frame (benchmark and gallery read it).</summary>
     public int MeshDraws { get; private set; }
 
+    /// <summary>Mesh renderers drawn in the last frame, over all cameras.</summary>
+    public int MeshesDrawn { get; private set; }
+
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticlesDrawn { get; private set; }
 
@@ -51,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         _instances.BeginFrame();
         _quads.BeginFrame();
         MeshDraws = 0;
+        MeshesDrawn = 0;
         ParticlesDrawn = 0;
         VerticesDrawn = 0;
     }
@@ -151,6 +155,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = _meshes.Get((PrimitiveMesh)(kind / Details), (MeshDetail)(kind % Details));
             mesh.DrawInstances(_instances, first, list.Count);
             MeshDraws++;
+            MeshesDrawn += list.Count;
             VerticesDrawn += mesh.VertexCount * list.Count;
         }
         Rlgl.DisableVertexArray();
@@ -187,6 +192,7 @@ internal sealed class SceneRenderer : IDisposable
             var mesh = _meshes.Get(r.mesh, r.detail);
             mesh.DrawInstances(_instances, slot, 1);
             MeshDraws++;
+            MeshesDrawn++;
             VerticesDrawn += mesh.VertexCount;
         }
         Rlgl.DisableVertexArray();

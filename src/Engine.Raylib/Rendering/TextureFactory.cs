@@ -30,15 +30,24 @@ internal static unsafe class TextureFactory
     /// </summary>
     public static Texture2D FromGray(ReadOnlySpan<byte> gray, int width, int height)
     {
-        var rgba = new byte[gray.Length * 4];
-        for (var i = 0; i < gray.Length; i++)
+        // spread in unmanaged memory freed at once: the managed heap would keep a frame-sized array around
+        var bytes = (nuint)gray.Length * 4;
+        var rgba = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc(bytes);
+        try
         {
-            var v = gray[i];
-            rgba[i * 4] = v;
-            rgba[i * 4 + 1] = v;
-            rgba[i * 4 + 2] = v;
-            rgba[i * 4 + 3] = v;
+            for (var i = 0; i < gray.Length; i++)
+            {
+                var v = gray[i];
+                rgba[i * 4] = v;
+                rgba[i * 4 + 1] = v;
+                rgba[i * 4 + 2] = v;
+                rgba[i * 4 + 3] = v;
+            }
+            return FromPixels(new ReadOnlySpan<byte>(rgba, gray.Length * 4), width, height);
         }
-        return FromPixels(rgba, width, height);
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(rgba);
+        }
     }
 }

@@ -11,15 +11,15 @@ namespace SlapDuel.Engine.Raylib.Text;
 public sealed class FontAtlas : IDisposable
 {
     /// <summary>Pixel size glyphs are rasterised at.</summary>
-    public const int BaseSize = 48;
+    public const int BaseSize = 40;
 
     /// <summary>Distance (base pixels) the field spans from deep inside to far outside.</summary>
-    public const float Radius = 12f;
+    public const float Radius = 11f;
 
     /// <summary>Fraction of the field's span that lies inside the edge.</summary>
     public const float Cutoff = 0.3f;
 
-    private const int Pad = 9;
+    private const int Pad = 8;
     private const int AtlasWidth = 2048;
 
     private readonly byte[] _fontData;
@@ -185,17 +185,10 @@ public sealed class FontAtlas : IDisposable
     {
         if (_textureValid) RL.UnloadTexture(_texture);
         // only the rows in use go up
-        var used = Math.Min(_atlasHeight, NextPowerOfTwo(_shelfY + _shelfH + 1));
+        var used = Math.Min(_atlasHeight, (_shelfY + _shelfH + 16) / 16 * 16);
         _texture = Rendering.TextureFactory.FromGray(_atlas.AsSpan(0, AtlasWidth * used), AtlasWidth, used);
         _textureValid = true;
         UsedHeight = used;
-    }
-
-    private static int NextPowerOfTwo(int v)
-    {
-        var p = 1;
-        while (p < v) p <<= 1;
-        return p;
     }
 
     /// <inheritdoc />

@@ -15,6 +15,9 @@ internal sealed class UiTextPainter
     private const float Edge = 1f - FontAtlas.Cutoff;
     private const float BoldThicken = 0.05f;
 
+    // the font's ascent as a share of its em box (the glyph offsets are measured from the top of that box)
+    private const float Ascent = 0.88f;
+
     private readonly FontAtlas _atlas;
     private readonly UiBatch _batch;
 
@@ -108,13 +111,14 @@ internal sealed class UiTextPainter
                     var threshold = Edge - bold - (outlineWidth > 0f ? outlineWidth / s / FontAtlas.Radius : 0f);
                     threshold = Math.Clamp(threshold, 0.03f, 0.95f);
                     var smooth = Math.Clamp(0.6f / (FontAtlas.Radius * s * k), 0.01f, 0.3f);
-                    var baseTop = emTop + (size - runSize) * 0.8f;
+                    // a smaller run sits on the same baseline: its em box starts lower by the difference in ascent
+                    var baseTop = emTop - (size - runSize) * Ascent;
                     var x0 = x + g.OffsetX * s;
                     var x1 = x0 + g.Width * s;
                     var y1 = baseTop - g.OffsetY * s;
                     var y0 = y1 - g.Height * s;
                     var lean = (style & FontStyle.Italic) != 0 ? 0.2f : 0f;
-                    var baseline = baseTop - runSize * 0.88f;
+                    var baseline = baseTop - runSize * Ascent;
                     var tl = item.ToScreen(new Vector2(x0 + (y1 - baseline) * lean, y1));
                     var bl = item.ToScreen(new Vector2(x0 + (y0 - baseline) * lean, y0));
                     var br = item.ToScreen(new Vector2(x1 + (y0 - baseline) * lean, y0));

@@ -10,7 +10,7 @@ namespace SlapDuel.Engine.Rendering;
 public static class PortraitIcons
 {
     /// <summary>Builds a resource, photographs it, destroys it; returns the picture.</summary>
-    public static RenderTexture Render(string resourcePath, int size = 256, Color? background = null)
+    public static RenderTexture Render(string resourcePath, int size = 256, Color? background = null, PortraitFraming framing = PortraitFraming.Bust)
     {
         var holder = new GameObject("PortraitHolder");
         holder.transform.position = new Vector3(0f, -500f, 0f);
@@ -18,7 +18,7 @@ public static class PortraitIcons
         {
             var model = Resources.Instantiate(resourcePath, holder.transform);
             var rt = new RenderTexture(size, size) { name = "Portrait " + resourcePath };
-            RenderInto(model, rt, background ?? Color.clear);
+            RenderInto(model, rt, background ?? Color.clear, framing);
             return rt;
         }
         finally
@@ -28,8 +28,8 @@ public static class PortraitIcons
     }
 
     /// <summary>Photographs a resource into a new texture and wraps it as a sprite for UI images (icon lists).</summary>
-    public static SlapDuel.Engine.UI.Sprite RenderSprite(string resourcePath, int size = 256, Color? background = null) =>
-        ToSprite(Render(resourcePath, size, background));
+    public static SlapDuel.Engine.UI.Sprite RenderSprite(string resourcePath, int size = 256, Color? background = null, PortraitFraming framing = PortraitFraming.Bust) =>
+        ToSprite(Render(resourcePath, size, background, framing));
 
     /// <summary>A sprite that shows a render texture (a portrait, the menu's live skin preview).</summary>
     public static SlapDuel.Engine.UI.Sprite ToSprite(RenderTexture texture)
@@ -40,10 +40,12 @@ public static class PortraitIcons
     }
 
     /// <summary>Photographs an existing model into a texture; the model is left on the "Portrait" layer.</summary>
-    public static void RenderInto(GameObject model, RenderTexture target, Color background, float margin = 1.12f)
+    public static void RenderInto(GameObject model, RenderTexture target, Color background, PortraitFraming framing = PortraitFraming.Whole, float margin = 1.12f)
     {
         SetLayer(model.transform, RenderLayers.Portrait);
         var (min, max) = BoundsOf(model);
+        // a bust keeps the top of the model: for our big-headed figures, head and shoulders
+        if (framing == PortraitFraming.Bust) min.Y = max.Y - (max.Y - min.Y) * 0.42f;
         var centre = (min + max) * 0.5f;
         var radius = Math.Max(0.05f, (max - min).Length() * 0.5f);
         var camGo = new GameObject("PortraitCamera");

@@ -27,15 +27,18 @@ internal static class ArenaSet
     {
         var root = new GameObject("Arena", parent);
         var t = root.transform;
-        Part.Add(t, "Floor", PrimitiveMesh.Plane, new Vector3(0f, 0f, 4f), new Vector3(4f, 1f, 4f), Part.Rgb(88, 70, 140));
-        Part.Add(t, "FloorRing", PrimitiveMesh.Cylinder, new Vector3(0f, 0.005f, 0f), new Vector3(9.5f, 0.005f, 9.5f), Part.Rgb(110, 90, 170));
+        Part.Add(t, "Floor", PrimitiveMesh.Plane, new Vector3(0f, 0f, 4f), new Vector3(4f, 1f, 4f), Part.Rgb(62, 46, 110));
+        Part.Add(t, "Carpet", PrimitiveMesh.Box, new Vector3(0f, 0.01f, -6f), new Vector3(2.4f, 0.02f, 6f), Part.Rgb(230, 50, 80));
+        Part.Add(t, "CarpetEdge", PrimitiveMesh.Box, new Vector3(0f, 0.005f, -6f), new Vector3(2.8f, 0.01f, 6f), Part.Rgb(255, 200, 70));
 
         // the ring: a raised mat with a white apron
         Part.Add(t, "Apron", PrimitiveMesh.Box, new Vector3(0f, 0.3f, 0f), new Vector3(6.4f, 0.6f, 6.4f), Part.Rgb(245, 245, 250));
         Part.Add(t, "Skirt", PrimitiveMesh.Box, new Vector3(0f, 0.26f, 0f), new Vector3(6.5f, 0.36f, 6.5f), Part.Rgb(40, 90, 220));
-        Part.Add(t, "Mat", PrimitiveMesh.Box, new Vector3(0f, 0.62f, 0f), new Vector3(6f, 0.06f, 6f), Part.Rgb(70, 150, 255));
-        Part.Add(t, "Logo", PrimitiveMesh.Cylinder, new Vector3(0f, 0.655f, 0f), new Vector3(2.4f, 0.005f, 2.4f), Part.Rgb(255, 215, 70));
-        Part.Add(t, "LogoInner", PrimitiveMesh.Cylinder, new Vector3(0f, 0.66f, 0f), new Vector3(1.9f, 0.005f, 1.9f), Part.Rgb(255, 110, 80));
+        Part.Add(t, "Mat", PrimitiveMesh.Box, new Vector3(0f, 0.62f, 0f), new Vector3(6f, 0.06f, 6f), Part.Rgb(46, 110, 230));
+        Part.Add(t, "MatInner", PrimitiveMesh.Box, new Vector3(0f, 0.652f, 0f), new Vector3(5.2f, 0.005f, 5.2f), Part.Rgb(64, 140, 250));
+        Part.Add(t, "Logo", PrimitiveMesh.Cylinder, new Vector3(0f, 0.66f, 0f), new Vector3(2.6f, 0.005f, 2.6f), Part.Rgb(255, 255, 255));
+        Part.Add(t, "LogoInner", PrimitiveMesh.Cylinder, new Vector3(0f, 0.665f, 0f), new Vector3(2.3f, 0.005f, 2.3f), Part.Rgb(255, 196, 60));
+        Part.Add(t, "LogoStar", PrimitiveMesh.Cylinder, new Vector3(0f, 0.67f, 0f), new Vector3(1.1f, 0.005f, 1.1f), Part.Rgb(255, 90, 110));
 
         var corners = new[] { new Vector2(-2.9f, -2.9f), new Vector2(2.9f, -2.9f), new Vector2(2.9f, 2.9f), new Vector2(-2.9f, 2.9f) };
         var postColors = new[] { Part.Rgb(255, 70, 70), Part.Rgb(60, 130, 255), Part.Rgb(60, 130, 255), Part.Rgb(255, 70, 70) };
@@ -67,6 +70,22 @@ internal static class ArenaSet
 
     private static void BuildStands(Transform t)
     {
+        // the back wall with a glowing screen and spotlights over the stands
+        Part.Add(t, "Wall", PrimitiveMesh.Box, new Vector3(0f, 4.2f, 10.4f), new Vector3(24f, 8f, 0.4f), Part.Rgb(44, 32, 92), detail: MeshDetail.Low);
+        Part.Add(t, "Screen", PrimitiveMesh.Box, new Vector3(0f, 6.1f, 10.1f), new Vector3(7.5f, 2.2f, 0.2f), Part.Rgb(255, 120, 170), glow: true);
+        Part.Add(t, "ScreenInner", PrimitiveMesh.Box, new Vector3(0f, 6.1f, 10.0f), new Vector3(7f, 1.8f, 0.2f), Part.Rgb(255, 210, 90), glow: true);
+        for (var i = 0; i < 6; i++)
+        {
+            var x = -10f + i * 4f;
+            if (Math.Abs(x) < 4f) continue;
+            Part.Add(t, "Lamp", PrimitiveMesh.Sphere, new Vector3(x, 6.6f, 10f), new Vector3(0.9f, 0.9f, 0.4f), Part.Rgb(255, 250, 220), glow: true, detail: MeshDetail.Low);
+        }
+        var flagColors = new[] { Part.Rgb(255, 80, 90), Part.Rgb(255, 210, 60), Part.Rgb(80, 200, 120), Part.Rgb(70, 160, 255), Part.Rgb(200, 110, 255) };
+        for (var i = 0; i < 13; i++)
+        {
+            var x = -12f + i * 2f;
+            Part.Add(t, "Pennant", PrimitiveMesh.Cone, new Vector3(x, 7.7f, 10.05f), new Vector3(0.8f, -0.9f, 0.1f), flagColors[i % flagColors.Length], detail: MeshDetail.Low);
+        }
         for (var row = 0; row < 3; row++)
         {
             var z = 5.6f + row * 1.4f;

@@ -17,6 +17,7 @@ internal static class ArenaShowcase
         SceneManager.RegisterScene(BenchmarkSceneName, Build);
         Resources.Register("Showcase/FighterRed", p => ToyFigure.Build(p, "FighterRed", Stage.Red));
         Resources.Register("Showcase/FighterBlue", p => ToyFigure.Build(p, "FighterBlue", Stage.Blue));
+        Resources.Register("Showcase/UiSampler", UiSampler.Build);
         Resources.Register("Showcase/Spectator", p => ToyFigure.BuildSpectator(p, "Spectator", Part.Rgb(240, 184, 140), Part.Rgb(90, 210, 120), Part.Rgb(60, 40, 30)));
     }
 

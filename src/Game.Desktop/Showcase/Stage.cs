@@ -40,14 +40,14 @@ internal static class Stage
     public static (GameObject Left, GameObject Right) Fighters()
     {
         var left = ToyFigure.Build(null, "FighterRed", Red);
-        left.transform.position = new Vector3(-1.15f, 0.65f, 0f);
-        left.transform.eulerAngles = new Vector3(0f, 90f - 28f, 0f);
+        left.transform.position = new Vector3(-1.2f, 0.65f, -0.4f);
+        left.transform.eulerAngles = new Vector3(0f, 90f - 42f, 0f);
         var lb = left.AddComponent<Bounce>();
         lb.slaps = true;
         lb.height = 0.04f;
         var right = ToyFigure.Build(null, "FighterBlue", Blue);
-        right.transform.position = new Vector3(1.2f, 0.65f, 0f);
-        right.transform.eulerAngles = new Vector3(0f, -90f + 28f, 0f);
+        right.transform.position = new Vector3(1.25f, 0.65f, -0.4f);
+        right.transform.eulerAngles = new Vector3(0f, -90f + 42f, 0f);
         var rb = right.AddComponent<Bounce>();
         rb.phase = 1.3f;
         rb.height = 0.04f;

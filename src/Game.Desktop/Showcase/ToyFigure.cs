@@ -32,7 +32,9 @@ internal static class ToyFigure
         var head = Part.Pivot(t, "Head", new Vector3(0f, 1.83f, 0f));
         var hs = look.HeadSize;
         Part.Add(head, "Skull", PrimitiveMesh.Sphere, new Vector3(0f, hs * 0.5f, 0f), new Vector3(hs, hs * 0.96f, hs * 0.92f), look.Skin);
-        Part.Add(head, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, hs * 0.72f, -hs * 0.06f), new Vector3(hs * 1.04f, hs * 0.62f, hs * 0.98f), look.Hair);
+        // hair: a cap over the crown and back of the head, a quiff at the front
+        Part.Add(head, "Hair", PrimitiveMesh.Sphere, new Vector3(0f, hs * 0.74f, -hs * 0.1f), new Vector3(hs * 1.03f, hs * 0.56f, hs * 0.9f), look.Hair);
+        Part.Add(head, "Quiff", PrimitiveMesh.Sphere, new Vector3(hs * 0.08f, hs * 0.98f, hs * 0.22f), new Vector3(hs * 0.5f, hs * 0.24f, hs * 0.42f), look.Hair, new Vector3(-20f, 0f, 12f), MeshDetail.Low);
         foreach (var side in new[] { -1f, 1f })
         {
             Part.Add(head, "Ear", PrimitiveMesh.Sphere, new Vector3(hs * 0.5f * side, hs * 0.48f, 0f), new Vector3(0.14f, 0.2f, 0.12f), shade, detail: MeshDetail.Low);

@@ -14,7 +14,7 @@ public static class GameContent
     /// </summary>
     public const string MainScene = "MainScene";
 
-    /// <summary>Extra objects a host adds to the main scene (the desktop title screen until the menu exists).</summary>
+    /// <summary>Extra objects a host adds to the main scene (the desktop's auto-play driver, for one).</summary>
     public static Action? MainSceneDecorations { get; set; }
 
     /// <summary>Registers every scene and resource the game names.</summary>

@@ -22,11 +22,6 @@ public sealed class StartScreenTests : IDisposable
         protected internal override void SetStage(Stage stage) { }
     }
 
-    private sealed class FakeFighter : Character
-    {
-        public override void CheckDamageHead() { }
-    }
-
     [Theory]
     [InlineData("en", 6, "LEVEL 6", "Chapter 2: Back Alley")]
     [InlineData("zh", 6, "第 6 关", "第2章：后街小巷")]
@@ -90,34 +85,41 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void WithFighterModelsTheStageShowsThePlayerAndTheNextOpponentWhoNeverDuel()
+    public void TheStageShowsThePlayersSkinFacingTheNextOpponentAndNeitherDuels()
     {
-        static GameObject Fighter(Transform? parent, string name)
-        {
-            var go = new GameObject(name, parent);
-            go.AddComponent<FakeFighter>();
-            return go;
-        }
+        SkinManager.Instance.SetCurrentSkinId(3);
+        // level 2's opponent is enemy 2, model 14
+        _w.EditPlayer(p => p.currentLevel = 2);
+        SceneManager.BuildSceneNow(GameContent.MainScene);
+        _w.Host.Step();
+        var left = _w.Host.Find("LeftFighter")!.transform;
+        var right = _w.Host.Find("RightFighter")!.transform;
+        Assert.Equal(3, left.GetComponentInChildren<FighterRig>()!.modelId);
+        Assert.Equal(14, right.GetComponentInChildren<FighterRig>()!.modelId);
+        Assert.Null(_w.Host.FindComponent<Character>());
+        Assert.Null(_w.Host.Find("LeftHand"));
+        // turned towards each other and a little towards the camera
+        var camera = Camera.main!.transform.position;
+        Assert.True(Vector3.Dot(left.forward, Vector3.UnitX) > 0.5f && Vector3.Dot(left.forward, camera - left.position) > 0f);
+        Assert.True(Vector3.Dot(right.forward, -Vector3.UnitX) > 0.5f && Vector3.Dot(right.forward, camera - right.position) > 0f);
+    }
+
+    [Fact]
+    public void WithoutFighterModelsTwoHandsTakeTheStage()
+    {
         try
         {
-            Resources.Register(TitleStage.FirstFighterPath, p => Fighter(p, "Player_1"));
-            // level 1's opponent is enemy 1, model 13
-            Resources.Register("Prefabs/Enemy/Enemy_13", p => Fighter(p, "Enemy_13"));
+            Resources.Clear();
             SceneManager.BuildSceneNow(GameContent.MainScene);
             _w.Host.Step();
-            Assert.NotNull(_w.Host.Find("LeftFighter")!.transform.Find("Player_1"));
-            Assert.NotNull(_w.Host.Find("RightFighter")!.transform.Find("Enemy_13"));
-            Assert.Null(_w.Host.FindComponent<FakeFighter>());
-            Assert.Null(_w.Host.Find("LeftHand"));
+            Assert.NotNull(_w.Host.Find("LeftHand"));
+            Assert.NotNull(_w.Host.Find("RightHand"));
+            Assert.Null(_w.Host.Find("LeftFighter"));
+            Assert.NotNull(_w.Host.FindComponent<StartScreen>()!.playButton);
         }
         finally
         {
-            Resources.Clear();
             GameContent.RegisterAll();
         }
-        // the game's own content has fighter models: the stage shows them, not the stand-in hands
-        SceneManager.BuildSceneNow(GameContent.MainScene);
-        Assert.NotNull(_w.Host.Find("LeftFighter"));
-        Assert.Null(_w.Host.Find("LeftHand"));
     }
 }

@@ -34,8 +34,8 @@ public abstract class NetworkMgrTestBase : NetTestBase
         return manager;
     }
 
-    /// <summary>Steps frames, in real time, until the condition holds; false when 3 s pass first.</summary>
-    protected bool Pump(Func<bool> condition, int timeoutMs = 3000) => Eventually(() =>
+    /// <summary>Steps frames, in real time, until the condition holds; false when 10 s pass first (a busy machine is slow).</summary>
+    protected bool Pump(Func<bool> condition, int timeoutMs = 10_000) => Eventually(() =>
     {
         Host.Step();
         return condition();

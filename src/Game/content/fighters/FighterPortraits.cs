@@ -50,7 +50,7 @@ public static class FighterPortraits
         {
             var bust = Resources.Instantiate(BustPath(modelId), holder.transform);
             var texture = new RenderTexture(Size, Size) { name = "Portrait " + IconName(modelId) };
-            PortraitIcons.RenderInto(bust, texture, Color.clear, Margin);
+            PortraitIcons.RenderInto(bust, texture, Color.clear, PortraitFraming.Whole, Margin);
             return PortraitIcons.ToSprite(texture);
         }
         finally

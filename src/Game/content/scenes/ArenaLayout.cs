@@ -28,10 +28,10 @@ public static class ArenaLayout
     public static readonly Vector3 Compass1 = new(0f, RingTop, -1.7f);
 
     /// <summary>Meter 1 of the two-player arena, in front of side 1.</summary>
-    public static readonly Vector3 LocalCompass1 = new(-0.75f, RingTop, -1.7f);
+    public static readonly Vector3 LocalCompass1 = new(-0.5f, RingTop, -1.85f);
 
     /// <summary>Meter 2 of the two-player arena, in front of side 2.</summary>
-    public static readonly Vector3 LocalCompass2 = new(0.75f, RingTop, -1.5f);
+    public static readonly Vector3 LocalCompass2 = new(0.5f, RingTop, -1.75f);
 
     /// <summary>The camera's place.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 3.6f, -8.4f);

@@ -33,8 +33,9 @@ public static class CrowdBuilder
         member.head = head;
         Shapes.Ball(head, "Face", Vector3.Zero, new Vector3(0.5f, 0.48f, 0.48f), skin);
         var eye = Color.Hex("#2B1B2E");
-        Shapes.Ball(head, "EyeLeft", new Vector3(-0.1f, 0.03f, 0.22f), new Vector3(0.08f, 0.11f, 0.05f), eye).castShadows = false;
-        Shapes.Ball(head, "EyeRight", new Vector3(0.1f, 0.03f, 0.22f), new Vector3(0.08f, 0.11f, 0.05f), eye).castShadows = false;
+        // at crowd distance a box reads as a dot, at a third of a sphere's vertices
+        Shapes.Box(head, "EyeLeft", new Vector3(-0.1f, 0.03f, 0.225f), new Vector3(0.07f, 0.1f, 0.04f), eye).castShadows = false;
+        Shapes.Box(head, "EyeRight", new Vector3(0.1f, 0.03f, 0.225f), new Vector3(0.07f, 0.1f, 0.04f), eye).castShadows = false;
         switch (random.Range(0, 4))
         {
             case 0:

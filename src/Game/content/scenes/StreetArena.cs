@@ -27,7 +27,7 @@ public sealed class StreetArena : ArenaTheme
     /// <inheritdoc />
     public override void Build(ArenaSet set)
     {
-        set.Ground(Color.Hex("#4A4E66"));
+        set.Ground(Color.Hex("#3C4058"));
         var env = set.Environment;
         Shapes.Box(env, "Sidewalk", new Vector3(0f, 0.08f, 8.6f), new Vector3(40f, 0.16f, 3.2f), Color.Hex("#8D92A8")).NoShadow();
         Shapes.Box(env, "Curb", new Vector3(0f, 0.1f, 7f), new Vector3(40f, 0.2f, 0.2f), Color.Hex("#B7BBCC")).NoShadow();
@@ -52,7 +52,7 @@ public sealed class StreetArena : ArenaTheme
         };
         set.Stands([9, 10, 11], 4.4f, 1.1f, 0.35f, 0.6f, 3.4f, CrowdPalette.Colors("#B07A45", "#8C5E33", "#B07A45"), palette);
 
-        Lamp(set.Group("Lamp", new Vector3(-2.4f, 0f, 3.3f)));
+        Lamp(set.Group("Lamp", new Vector3(-2.45f, 0f, 3.3f)));
         FireBarrel(set.Group("Barrel", new Vector3(2.4f, 0f, 3.4f)));
     }
 
@@ -95,8 +95,10 @@ public sealed class StreetArena : ArenaTheme
     private static void Lamp(Transform at)
     {
         Shapes.Cylinder(at, "Pole", new Vector3(0f, 2f, 0f), 0.07f, 4f, Color.Hex("#2E3245"));
-        Shapes.Box(at, "Arm", new Vector3(0f, 3.95f, -0.3f), new Vector3(0.1f, 0.1f, 0.7f), Color.Hex("#2E3245"));
-        Shapes.Ball(at, "Light", new Vector3(0f, 3.8f, -0.62f), new Vector3(0.36f), Color.Hex("#FFF1B8")).Glow();
+        // the arm reaches over the ring, so the lamp reads as one from the front
+        Shapes.Box(at, "Arm", new Vector3(0.4f, 3.95f, 0f), new Vector3(0.8f, 0.1f, 0.1f), Color.Hex("#2E3245"));
+        Shapes.Cone(at, "Shade", new Vector3(0.78f, 3.82f, 0f), 0.26f, 0.26f, Color.Hex("#2E3245"));
+        Shapes.Ball(at, "Light", new Vector3(0.78f, 3.66f, 0f), new Vector3(0.26f), Color.Hex("#FFF1B8")).Glow();
     }
 
     private static void FireBarrel(Transform at)

@@ -1,0 +1,103 @@
+using SlapDuel.Engine.Raylib.Hosting;
+
+namespace SlapDuel.Tests;
+
+public sealed class HostSettingsTests
+{
+    [Fact]
+    public void FlagsParseInBothFormsAndTheScreenshotRunsThirtyFramesByDefault()
+    {
+        var o = HostOptions.Parse(new[] { "--width", "720", "--height=1280", "--lang", "zh", "--data-dir", "/tmp/x", "--seed", "-5", "--screenshot", "a.png", "--gallery", "--fullscreen" });
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal("zh", o.Language);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(-5, o.Seed);
+        Assert.True(o.SeedGiven);
+        Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal(30, o.Frames);
+        Assert.True(o.Gallery && o.Fullscreen);
+
+        var plain = HostOptions.Parse(Array.Empty<string>());
+        Assert.Equal((0, 0, 0, 0), (plain.Width, plain.Height, plain.Frames, plain.BenchmarkFrames));
+        Assert.Null(plain.Language);
+        Assert.False(plain.SeedGiven);
+        Assert.Equal(12, HostOptions.Parse(new[] { "--screenshot", "b.png", "--frames", "12" }).Frames);
+        Assert.Equal(600, HostOptions.Parse(new[] { "--benchmark-frames", "600" }).BenchmarkFrames);
+    }
+
+    public static TheoryData<string?, string?, string?, string, string> Folders => new()
+    {
+        // XDG_DATA_HOME, XDG_STATE_HOME, --data-dir -> data folder, log folder
+        { null, null, null, "/home/p/.local/share/slapduel", "/home/p/.local/state/slapduel" },
+        { "/xdg/data", "/xdg/state", null, "/xdg/data/slapduel", "/xdg/state/slapduel" },
+        { "relative/data", "", null, "/home/p/.local/share/slapduel", "/home/p/.local/state/slapduel" },
+        { "/xdg/data", "/xdg/state", "/games/sd", "/games/sd", "/games/sd/logs" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void DataAndLogFoldersFollowTheCommandLineThenXdgThenHome(string? dataHome, string? stateHome, string? dataDir, string data, string logs)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? Env(string name) => name switch
+        {
+            "XDG_DATA_HOME" => dataHome,
+            "XDG_STATE_HOME" => stateHome,
+            "HOME" => "/home/p",
+            _ => null,
+        };
+        Assert.Equal(data, HostPaths.DataFolder(dataDir, Env));
+        Assert.Equal(logs, HostPaths.LogFolder(dataDir, Env));
+    }
+
+    [Theory]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    [InlineData("", "", false)]
+    [InlineData(null, null, false)]
+    public void ADisplayIsThereWhenEitherVariableIsSet(string? display, string? wayland, bool expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(expected, DisplayCheck.HasDisplay(n => n == "DISPLAY" ? display : n == "WAYLAND_DISPLAY" ? wayland : null));
+    }
+
+    [Fact]
+    public void PercentileIsTheNearestRankAndTheMeanIsPlain()
+    {
+        var values = Enumerable.Range(1, 100).Select(i => (double)i).Reverse().ToArray();
+        var (mean, p95) = FrameStats.Summarise(values);
+        Assert.Equal(50.5, mean, 6);
+        Assert.Equal(95.0, p95);
+        Assert.Equal((7.0, 7.0), FrameStats.Summarise(new[] { 7.0 }));
+        Assert.Equal((0.0, 0.0), FrameStats.Summarise(ReadOnlySpan<double>.Empty));
+    }
+
+    [Fact]
+    public void ACrashReportHoldsTheErrorAndItsStack()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "slapduel-crash-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Exception caught;
+            try
+            {
+                throw new InvalidOperationException("the ring collapsed");
+            }
+            catch (InvalidOperationException e)
+            {
+                caught = e;
+            }
+            var path = CrashReport.Write(dir, caught, "a test");
+            Assert.NotNull(path);
+            Assert.StartsWith(dir, path);
+            var text = File.ReadAllText(path!);
+            Assert.Contains("the ring collapsed", text);
+            Assert.Contains(nameof(ACrashReportHoldsTheErrorAndItsStack), text);
+            Assert.Contains("where: a test", text);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
