@@ -54,22 +54,29 @@ public sealed class FighterPoserTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 13)]
-    [InlineData(16, 1)]
-    [InlineData(3, 52)]
-    public void Aimed_at_the_opponent_the_hand_lands_on_its_cheek_whatever_its_size(int attacker, int victim)
+    [InlineData(1, 13, true, false)]
+    [InlineData(16, 1, true, false)]
+    [InlineData(3, 52, true, false)]
+    [InlineData(1, 13, false, false)]
+    [InlineData(13, 1, false, true)]
+    public void The_hand_lands_on_the_opponents_cheek_whatever_its_size_and_distance(int attacker, int victim, bool told, bool arenaSpots)
     {
+        // only the two duellists stand in the ring
+        _model.SetActive(false);
         var a = FighterModels.Build(null, attacker);
         var v = FighterModels.Build(null, victim);
-        v.transform.SetPositionAndRotation(
-            new Vector3(0f, 0f, FighterClips.FacingDistance * (FighterLooks.For(attacker).Size + FighterLooks.For(victim).Size) * 0.5f),
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var from = Vector3.Zero;
+        var to = new Vector3(0f, 0f, FighterClips.FacingDistance * (FighterLooks.For(attacker).Size + FighterLooks.For(victim).Size) * 0.5f);
+        if (arenaSpots) (from, to) = (ArenaLayout.Player1, ArenaLayout.Player2);
+        Face(a, from, to);
+        Face(v, to, from);
         var animator = a.GetComponent<Animator>()!;
         animator.runtimeAnimatorController = FighterDemoController.Instance;
         var poser = a.GetComponent<FighterPoser>()!;
         var rig = a.GetComponent<FighterRig>()!;
         var cheek = v.GetComponent<FighterRig>()!.slapPoint!;
-        poser.slapTarget = cheek;
+        // told which cheek, or left to find the fighter standing in front
+        if (told) poser.slapTarget = cheek;
         foreach (var mega in new[] { false, true })
             for (var variant = 1; variant <= 5; variant++)
             {
@@ -80,6 +87,9 @@ public sealed class FighterPoserTests : IDisposable
                 Assert.True(Vector3.Distance(palm, cheek.position) < 0.3f * rig.size, $"mega {mega} variant {variant}: palm {palm}, cheek {cheek.position}");
             }
     }
+
+    private static void Face(GameObject fighter, Vector3 at, Vector3 towards) =>
+        fighter.transform.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, ArenaLayout.Heading(at, towards) * MathF.PI / 180f));
 
     [Theory]
     [InlineData(1)]

@@ -36,8 +36,8 @@ internal static class FighterHitMotions
             (0.7f, Stand.Move(0.02f, 0f, 0f)), (1f, Stand)),
         // cheek ripple: the cheek shivers, then gets a rub
         new((0f, Stand), (0.05f, Snap.Head(-4f, 40f, -12f)), (0.32f, Stand.Head(0f, 10f, 0f)),
-            (0.45f, Stand.L(V(-105f, 0f, 35f), V(-122f, 0f, 0f), V(0f, 20f, 0f)).Head(0f, -6f, 12f)),
-            (0.85f, Stand.L(V(-105f, 0f, 35f), V(-122f, 0f, 0f), V(0f, 20f, 0f)).Head(0f, -8f, 14f)), (1f, Stand)),
+            (0.45f, Stand.L(V(-125f, 10f, 20f), V(-110f, 0f, 0f), V(0f, 20f, 0f)).Head(0f, -6f, 12f)),
+            (0.85f, Stand.L(V(-125f, 10f, 20f), V(-110f, 0f, 0f), V(0f, 20f, 0f)).Head(0f, -8f, 14f)), (1f, Stand)),
     };
 
     private static readonly FighterKeyframes[] Mega =

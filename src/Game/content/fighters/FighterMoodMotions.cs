@@ -47,12 +47,12 @@ internal static class FighterMoodMotions
         new((0f, Stand),
             (0.1f, Stand.R(V(-60f, 0f, 20f), V(-60f, 0f, 0f)).Chest(10f, 0f, 0f).Head(5f, 0f, -6f).Crouch(10f)),
             (0.42f, Stand.R(V(-60f, 0f, 22f), V(-65f, 0f, 0f)).Chest(10f, 0f, 0f).Head(5f, 0f, -6f).Crouch(10f)),
-            (0.55f, Stand.R(V(-75f, -22f, 10f), V(-118f, 0f, 0f)).Head(12f, 0f, 0f).Chest(8f, 0f, 0f).Crouch(8f)),
-            (0.82f, Stand.R(V(-75f, -22f, 10f), V(-118f, 0f, 0f)).Head(12f, 0f, 0f).Chest(8f, 0f, 0f).Crouch(8f)), (1f, Stand)),
+            (0.55f, Stand.R(V(-75f, -60f, 25f), V(-60f, 0f, 0f)).Head(12f, 0f, 0f).Chest(8f, 0f, 0f).Crouch(8f)),
+            (0.82f, Stand.R(V(-75f, -60f, 25f), V(-60f, 0f, 0f)).Head(12f, 0f, 0f).Chest(8f, 0f, 0f).Crouch(8f)), (1f, Stand)),
         // face-palm
         new((0f, Stand),
-            (0.25f, Stand.R(V(-115f, -25f, 12f), V(-125f, 0f, 0f), V(0f, -40f, 0f)).Head(25f, 0f, 0f).Chest(12f, 0f, 0f).Crouch(6f)),
-            (0.82f, Stand.R(V(-118f, -25f, 12f), V(-128f, 0f, 0f), V(0f, -40f, 0f)).Head(28f, 0f, 0f).Chest(14f, 0f, 0f).Crouch(6f)),
+            (0.25f, Stand.R(V(-80f, -65f, 35f), V(-60f, 0f, 0f), V(0f, -40f, 0f)).Head(25f, 0f, 0f).Chest(12f, 0f, 0f).Crouch(6f)),
+            (0.82f, Stand.R(V(-82f, -65f, 35f), V(-62f, 0f, 0f), V(0f, -40f, 0f)).Head(27f, 0f, 0f).Chest(13f, 0f, 0f).Crouch(6f)),
             (1f, Stand)),
         // big sigh: breathe in, deflate
         new((0f, Stand), (0.3f, Stand.Arms(V(-5f, 0f, 22f), V(-20f, 0f, 0f)).Chest(-10f, 0f, 0f).Head(-12f, 0f, 0f).Move(0f, 0.02f, 0f)),

@@ -24,6 +24,31 @@ public sealed class FighterPoseSystem : IFrameSystem
 
     internal void Remove(FighterPoser poser) => _posers.Remove(poser);
 
+    // an opponent stands in front, within a couple of steps
+    private const float OpponentRange = 2.6f, OpponentCone = 0.7f;
+
+    /// <summary>The slap point of the nearest other fighter standing in front of a fighter, or null.</summary>
+    public Transform? OpponentOf(FighterPoser poser)
+    {
+        var self = poser.transform;
+        var from = self.position;
+        var forward = self.forward;
+        Transform? best = null;
+        var bestDistance = OpponentRange * OpponentRange;
+        for (var i = 0; i < _posers.Count; i++)
+        {
+            var other = _posers[i];
+            if (ReferenceEquals(other, poser) || other.IsDestroyed || !other.isActiveAndEnabled || other.Rig?.slapPoint is not { } point) continue;
+            var to = other.transform.position - from;
+            to.Y = 0f;
+            var d = to.LengthSquared();
+            if (d >= bestDistance || d < 1e-6f || System.Numerics.Vector3.Dot(to, forward) < OpponentCone * MathF.Sqrt(d)) continue;
+            best = point;
+            bestDistance = d;
+        }
+        return best;
+    }
+
     /// <inheritdoc />
     public void Step(Runtime runtime)
     {

@@ -39,10 +39,14 @@ public sealed class FighterPoser : Component
     private float _phase;
 
     /// <summary>
-    /// The point the slapping hand should land on (the opponent's slap point), or null: around the impact the arm turns
-    /// onto it and the fighter leans in, so a slap reaches a taller or shorter opponent's cheek.
+    /// The point the slapping hand should land on (the opponent's slap point): around the impact the arm turns onto it
+    /// and the fighter leans in, so a slap reaches a taller, shorter or farther opponent's cheek. When null, the slap
+    /// point of the nearest fighter standing in front is used, if there is one.
     /// </summary>
     public Transform? slapTarget;
+
+    /// <summary>The model's rig.</summary>
+    public FighterRig? Rig => _rig;
 
     /// <summary>The pose written last.</summary>
     public FighterPose CurrentPose => _out;
@@ -143,20 +147,22 @@ public sealed class FighterPoser : Component
 
     private void Aim(in AnimatorLayerPose layer)
     {
-        if (slapTarget is null || !IsAlive(slapTarget) || _current.Motion is not (FighterMotion.Slap or FighterMotion.MegaSlap) || layer.state is null) return;
+        if (_current.Motion is not (FighterMotion.Slap or FighterMotion.MegaSlap) || layer.state is null) return;
+        var aimAt = IsAlive(slapTarget) ? slapTarget : _system?.OpponentOf(this);
+        if (aimAt is null) return;
         var t = Math.Clamp(layer.normalizedTime, 0f, 1f);
         var weight = FighterPoseMath.Hold(t, 0.22f, 0.42f, 0.58f, 0.85f) * (layer.inTransition ? layer.blend : 1f);
         if (weight <= 0f) return;
         var rig = _rig!;
         var hand = rig.rightHand!;
-        var target = slapTarget.position;
+        var target = aimAt.position;
         // lean in when the cheek is out of reach
         var forward = transform.forward;
         var palm = hand.TransformPoint(Palm * rig.size);
         var shortfall = Vector3.Dot(target - palm, forward) - 0.06f * rig.size;
         if (shortfall > 0f)
         {
-            var lunge = MathF.Min(shortfall, 0.4f * rig.size) * weight;
+            var lunge = MathF.Min(shortfall, 0.9f * rig.size) * weight;
             var hips = rig.hips!;
             hips.position += forward * lunge;
             palm = hand.TransformPoint(Palm * rig.size);

@@ -21,15 +21,15 @@ internal static class FighterShowMotions
             (1f, Stand)),
         // cheek pat: "right here"
         new((0f, Stand),
-            (0.15f, Stand.L(V(-105f, 0f, 35f), V(-122f, 0f, 0f), V(0f, 20f, 0f)).Head(-5f, 32f, -10f).Chest(0f, 8f, 0f).Crouch(6f)),
-            (0.85f, Stand.L(V(-105f, 0f, 35f), V(-122f, 0f, 0f), V(0f, 20f, 0f)).Head(-5f, 32f, -10f).Chest(0f, 8f, 0f).Crouch(6f)),
+            (0.15f, Stand.L(V(-125f, 10f, 20f), V(-110f, 0f, 0f), V(0f, 20f, 0f)).Head(-5f, 32f, -10f).Chest(0f, 8f, 0f).Crouch(6f)),
+            (0.85f, Stand.L(V(-125f, 10f, 20f), V(-110f, 0f, 0f), V(0f, 20f, 0f)).Head(-5f, 32f, -10f).Chest(0f, 8f, 0f).Crouch(6f)),
             (1f, Stand)),
         // big yawn: a long stretch, a hand to the mouth
         new((0f, Stand),
             (0.3f, Stand.Arms(V(-168f, 0f, 25f), V(-20f, 0f, 0f)).Chest(-14f, 0f, 0f).Head(-25f, 0f, 0f).Move(0f, 0.03f, 0f)),
             (0.52f, Stand.Arms(V(-170f, 0f, 30f), V(-15f, 0f, 0f)).Chest(-16f, 0f, 0f).Head(-28f, 0f, 0f).Move(0f, 0.035f, 0f)),
-            (0.7f, Stand.R(V(-80f, -25f, 10f), V(-120f, 0f, 0f)).Head(-6f, 0f, 0f).Chest(-2f, 0f, 0f)),
-            (0.88f, Stand.R(V(-80f, -25f, 10f), V(-120f, 0f, 0f)).Head(-4f, 0f, 4f)), (1f, Stand)),
+            (0.7f, Stand.R(V(-85f, -70f, 30f), V(-60f, 0f, 0f)).Head(-6f, 0f, 0f).Chest(-2f, 0f, 0f)),
+            (0.88f, Stand.R(V(-85f, -70f, 30f), V(-60f, 0f, 0f)).Head(-4f, 0f, 4f)), (1f, Stand)),
         // chicken dance (the flapping is added on top)
         new((0f, Stand), (0.1f, Stand.Arms(V(15f, 0f, 35f), V(-150f, 0f, 0f)).Chest(8f, 0f, 0f).Crouch(12f)),
             (0.9f, Stand.Arms(V(15f, 0f, 35f), V(-150f, 0f, 0f)).Chest(8f, 0f, 0f).Crouch(12f)), (1f, Stand)),

@@ -30,14 +30,13 @@ internal static class FighterStateMap
         Add(FighterAnim.NormalGetSlapping, new(FighterMotion.GetSlapped, FighterVariantSource.GetSlapped));
         Add(FighterAnim.MegaGetSlapping, new(FighterMotion.MegaGetSlapped, FighterVariantSource.GetSlapped));
         Add(FighterAnim.Victory, new(FighterMotion.Victory, FighterVariantSource.Victory));
-        // the menu preview
+        // the menu preview ("HappyAfterSlap", "SadAfterSlap" and "Victory" share the fighter states' names, whose
+        // variant falls back to "rand" where the machine has no parameter of its own)
         for (var i = 0; i < 3; i++) Add("Idle" + i, new(FighterMotion.Idle, FighterVariantSource.Fixed, i + 1));
         Add("NormalSlap", new(FighterMotion.Slap, FighterVariantSource.Rand));
         Add("MegaSlap", new(FighterMotion.MegaSlap, FighterVariantSource.Rand));
         Add("NormalGetSlapped", new(FighterMotion.GetSlapped, FighterVariantSource.Rand));
         Add("MegaGetSlapped", new(FighterMotion.MegaGetSlapped, FighterVariantSource.Rand));
-        Add("SadAfterSlap", new(FighterMotion.Sad, FighterVariantSource.Rand));
-        Add("HappyAfterSlap", new(FighterMotion.Happy, FighterVariantSource.Rand));
         Add("Provocation", new(FighterMotion.Provoke, FighterVariantSource.Rand));
         Add("ReadyForSlap", new(FighterMotion.Ready, FighterVariantSource.Fixed));
         Add("WaitForGetSlapped", new(FighterMotion.Idle, FighterVariantSource.Fixed));

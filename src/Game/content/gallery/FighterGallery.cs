@@ -84,7 +84,7 @@ public static class FighterGallery
         var count = FighterMotions.VariantCount(motion);
         for (var i = 0; i < count; i++)
         {
-            var (_, animator) = Cast(page, RowCast[i], new Vector3((i - (count - 1) * 0.5f) * 1.3f, 0f, 0f));
+            var (_, animator) = Cast(page, RowCast[i], new Vector3((i - (count - 1) * 0.5f) * 1.6f, 0f, 0f));
             page.GetComponent<FighterGalleryDirector>()!.Add(animator, state, parameter, i + 1, mega);
         }
         return page.gameObject;
