@@ -49,6 +49,7 @@ internal sealed class WindowSession
     public int Run()
     {
         var benchmark = _options.BenchmarkFrames > 0;
+        Mark("host");
         NativeHeap.KeepFrameBuffers();
         // the font's first glyphs and the icons need no window: make them while it opens
         ThreadPool.GetMinThreads(out var workers, out var io);
@@ -62,6 +63,7 @@ internal sealed class WindowSession
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         var (w, h) = (_options.Width > 0 ? _options.Width : DefaultWidth, _options.Height > 0 ? _options.Height : DefaultHeight);
+        Mark("workers started");
         RL.InitWindow(w, h, _game.Title);
         if (!RL.IsWindowReady())
         {
