@@ -27,9 +27,12 @@ public sealed class CommandLineTests
         Assert.Contains(reason, r.Stderr);
     }
 
-    [Fact]
-    public void WithNoDisplayTheGameSaysSoAndFails()
+    [Theory]
+    [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(":8765", "cannot open the display ':8765'")]
+    public void WithoutAUsableDisplayTheGameSaysSoAndFails(string? display, string message)
     {
+        if (!OperatingSystem.IsLinux()) return;
         var dir = Path.Combine(Path.GetTempPath(), "slapduel-nodisplay-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -37,9 +40,10 @@ public sealed class CommandLineTests
             {
                 psi.Environment.Remove("DISPLAY");
                 psi.Environment.Remove("WAYLAND_DISPLAY");
+                if (display is not null) psi.Environment["DISPLAY"] = display;
             }, timeoutSeconds: 60);
-            Assert.NotEqual(0, r.ExitCode);
-            Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", r.Stderr);
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains(message, r.Stderr);
         }
         finally
         {

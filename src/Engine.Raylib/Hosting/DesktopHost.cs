@@ -39,9 +39,9 @@ public static class DesktopHost
             Console.WriteLine(HostOptions.Usage("slapduel"));
             return 0;
         }
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return ExitFailure;
         }
 

@@ -1,18 +1,61 @@
+using System.Runtime.InteropServices;
+
 namespace SlapDuel.Engine.Raylib.Hosting;
 
 /// <summary>Tells whether a window can be opened at all: opening one with no display crashes the process.</summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
     /// <summary>The message printed when there is no display.</summary>
     public const string NoDisplayMessage =
         "SlapDuel needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set. " +
         "Start it from a desktop session, or under a virtual screen: xvfb-run -a slapduel";
 
-    /// <summary>True when a display is there to open a window on (always on Windows and macOS).</summary>
+    /// <summary>True when a display is named to open a window on (always on Windows and macOS).</summary>
     public static bool HasDisplay(Func<string, string?>? env = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         env ??= Environment.GetEnvironmentVariable;
         return !string.IsNullOrEmpty(env("DISPLAY")) || !string.IsNullOrEmpty(env("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>
+    /// Null when a window can be opened; otherwise what is wrong. Beyond the variables, an X display that is named but
+    /// cannot be reached is caught here (the window library would crash on it).
+    /// </summary>
+    public static string? Problem(Func<string, string?>? env = null)
+    {
+        if (!HasDisplay(env)) return NoDisplayMessage;
+        if (!OperatingSystem.IsLinux()) return null;
+        env ??= Environment.GetEnvironmentVariable;
+        var display = env("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return null;
+        return CanOpenX() switch
+        {
+            false => "SlapDuel cannot open the display '" + display + "': no X server answers there. " +
+                     "Check DISPLAY, or run under a virtual screen: xvfb-run -a slapduel",
+            _ => null,
+        };
+    }
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    // null when the X library is not there to ask (the window library then finds out for itself)
+    private static bool? CanOpenX()
+    {
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 }

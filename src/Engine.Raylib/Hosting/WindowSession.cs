@@ -33,6 +33,7 @@ internal sealed class WindowSession
     private double _sceneMs;
     private double _uiMs;
     private double _updateMs;
+    private long _allocatedAtStart;
     private double _presentMs;
     private bool _screenshotFailed;
     private bool _screenshotTaken;
@@ -48,6 +49,7 @@ internal sealed class WindowSession
     public int Run()
     {
         var benchmark = _options.BenchmarkFrames > 0;
+        Mark("host");
         NativeHeap.KeepFrameBuffers();
         // the font's first glyphs and the icons need no window: make them while it opens
         ThreadPool.GetMinThreads(out var workers, out var io);
@@ -61,6 +63,7 @@ internal sealed class WindowSession
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         var (w, h) = (_options.Width > 0 ? _options.Width : DefaultWidth, _options.Height > 0 ? _options.Height : DefaultHeight);
+        Mark("workers started");
         RL.InitWindow(w, h, _game.Title);
         if (!RL.IsWindowReady())
         {
@@ -72,7 +75,7 @@ internal sealed class WindowSession
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(270, 480);
         if (!benchmark) RL.SetTargetFPS(60);
-        if (_options.Fullscreen) RL.ToggleFullscreen();
+        if (_options.Fullscreen) ToggleFullscreen();
         Gl.Init();
 
         var audio = audioOpening.GetAwaiter().GetResult();
@@ -115,6 +118,7 @@ internal sealed class WindowSession
 
         Mark("first scene built");
         if (benchmark) _stats = new FrameStats(_options.BenchmarkFrames);
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         var world = _runtime;
         _input.TextInputFocused = () => Engine.UI.EventSystem.FindFor(world)?.focusedInputField is not null;
         _runtime.RenderHook = Draw;
@@ -140,6 +144,8 @@ internal sealed class WindowSession
                 "frame parts (mean ms):      update " + Ms(_updateMs) + ", scene submit " + Ms(_sceneMs) + ", ui submit " + Ms(_uiMs) +
                 ", present (raster and swap) " + Ms(_presentMs) + Environment.NewLine +
                 "start-up:                   " + string.Join(", ", _startup) + Environment.NewLine +
+                "allocated on the main thread: " + ((GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / 1024.0 / Math.Max(1, _stats.Count)).ToString("0.0", CultureInfo.InvariantCulture) +
+                " KB per frame (game and renderer)" + Environment.NewLine +
                 "last frame: " + _renderer.MeshesDrawn + " meshes in " + _renderer.MeshDraws + " draws, " + _renderer.VerticesDrawn + " vertices, " + _renderer.ParticlesDrawn + " particles"));
         }
         return _screenshotFailed ? DesktopHost.ExitFailure : 0;

@@ -172,6 +172,8 @@ public sealed class ParticleSystem : Component
         if (dt <= 0f) return;
         Age(dt);
         if (!_playing) return;
+        // settings made right after adding the component (while it already plays) take effect here
+        if (_particles.Length != Math.Max(1, maxParticles)) EnsureCapacity();
         if (_emitting) EmitFor(dt);
         if (!_emitting && !loop && _count == 0) _playing = false;
     }

@@ -18,7 +18,7 @@ public static class PortraitIcons
         {
             var model = Resources.Instantiate(resourcePath, holder.transform);
             var rt = new RenderTexture(size, size) { name = "Portrait " + resourcePath };
-            RenderInto(model, rt, background ?? Color.clear, framing);
+            RenderInto(model, rt, background ?? Color.clear, framing: framing);
             return rt;
         }
         finally

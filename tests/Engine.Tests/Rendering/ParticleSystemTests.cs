@@ -68,6 +68,18 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void SettingsMadeRightAfterAddingTheComponentApply()
+    {
+        var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+        Assert.True(ps.isPlaying);
+        ps.rateOverTime = 0f;
+        ps.maxParticles = 500;
+        ps.bursts = new[] { new ParticleBurst(0f, 400) };
+        _host.Step();
+        Assert.Equal(400, ps.particleCount);
+    }
+
+    [Fact]
     public void ContinuousRateEmitsInProportionToTime()
     {
         var ps = Emitter(p =>
