@@ -8,7 +8,7 @@ internal static class FighterIdleMotions
     /// <summary>The ready stance: slapping hand cocked high and back, guard hand forward, knees bent.</summary>
     public static readonly PoseKey ReadyKey = PoseKey.Stand
         .R(V(-10f, 40f, 100f), V(0f, 0f, 55f), V(0f, -70f, 0f))
-        .L(V(-32f, 0f, 28f), V(-85f, 0f, 0f))
+        .L(V(-15f, 0f, 26f), V(-100f, 0f, 0f))
         .Chest(0f, 18f, 0f).Spine(-4f, 6f, 0f).Head(0f, -22f, 0f)
         .Stance(11f).Crouch(10f);
 

@@ -145,6 +145,9 @@ public sealed class FighterPoser : Component
     // the palm's centre in the hand bone's space, for a fighter of size 1
     private static readonly Vector3 Palm = new(0f, -0.13f, 0.01f);
 
+    // how far in front of its own root a fighter's cheek sits, and the longest lunge, for a fighter of size 1
+    private const float CheekDepth = 0.12f, MaxLunge = 0.9f;
+
     private void Aim(in AnimatorLayerPose layer)
     {
         if (_current.Motion is not (FighterMotion.Slap or FighterMotion.MegaSlap) || layer.state is null) return;
@@ -156,17 +159,13 @@ public sealed class FighterPoser : Component
         var rig = _rig!;
         var hand = rig.rightHand!;
         var target = aimAt.position;
-        // lean in when the cheek is out of reach
+        // lean in when the cheek stands farther than the motions are made for
         var forward = transform.forward;
+        var standard = (FighterClips.FacingDistance - CheekDepth) * rig.size;
+        var shortfall = Vector3.Dot(target - transform.position, forward) - standard;
+        var lunge = Math.Clamp(shortfall, 0f, MaxLunge * rig.size);
+        if (lunge > 0f) rig.hips!.position += forward * (lunge * weight);
         var palm = hand.TransformPoint(Palm * rig.size);
-        var shortfall = Vector3.Dot(target - palm, forward) - 0.06f * rig.size;
-        if (shortfall > 0f)
-        {
-            var lunge = MathF.Min(shortfall, 0.9f * rig.size) * weight;
-            var hips = rig.hips!;
-            hips.position += forward * lunge;
-            palm = hand.TransformPoint(Palm * rig.size);
-        }
         // a cheek above the reach of the arm takes a hop
         var arm = rig.rightUpperArm!;
         var shoulder = arm.position;
@@ -185,6 +184,12 @@ public sealed class FighterPoser : Component
         if (from.LengthSquared() < 1e-6f || to.LengthSquared() < 1e-6f) return;
         var turn = Quaternion.Slerp(Quaternion.Identity, FighterKit.FromTo(Vector3.Normalize(from), Vector3.Normalize(to)), weight);
         arm.rotation = Quaternion.Normalize(turn * arm.rotation);
+        // a slap whose arm still falls short leans the rest of the way
+        var gap = Vector3.Dot(target - hand.TransformPoint(Palm * rig.size), forward) - 0.04f * rig.size;
+        var lean = Math.Clamp(gap, 0f, MaxLunge * rig.size - lunge);
+        // only as the hand comes in: during the wind-up it is far behind on purpose
+        var leanWeight = FighterPoseMath.Hold(t, 0.38f, 0.47f, 0.56f, 0.8f) * (layer.inTransition ? layer.blend : 1f);
+        if (lean > 0f) rig.hips!.position += forward * (lean * leanWeight);
     }
 
     private void Evaluate(in Latch latch, AnimatorState? state, float normalizedTime, out FighterPose pose)

@@ -14,7 +14,7 @@ internal static class FighterSlapMotions
     // the forehand's wind-up and the moment it lands, shared by several slaps
     private static readonly PoseKey WindUp = PoseKey.Stand
         .R(V(-5f, 55f, 112f), V(0f, 0f, 75f), V(0f, -80f, 10f))
-        .L(V(-38f, 0f, 32f), V(-80f, 0f, 0f))
+        .L(V(-20f, 0f, 30f), V(-100f, 0f, 0f))
         .Chest(-6f, 26f, 4f).Spine(0f, 8f, 0f).Hips(0f, 6f, 0f).Head(-5f, -28f, 0f)
         .Stance(12f).Crouch(14f);
 
@@ -44,8 +44,8 @@ internal static class FighterSlapMotions
                 .Chest(0f, -32f, 0f).Spine(0f, -10f, 0f).Head(0f, 30f, 0f).Stance(10f).Crouch(12f)),
             (0.42f, Stand.R(V(-10f, -100f, 108f), V(-110f, 0f, 0f), V(0f, 90f, 0f)).L(V(-20f, 0f, 25f), V(-40f, 0f, 0f))
                 .Chest(0f, -36f, 0f).Spine(0f, -12f, 0f).Head(0f, 32f, 0f).Stance(10f).Crouch(13f)),
-            (0.5f, Stand.R(V(-10f, -100f, 122f), V(-12f, 0f, 0f), V(0f, 95f, 0f)).L(V(-30f, 0f, 30f), V(-50f, 0f, 0f))
-                .Chest(2f, 8f, 0f).Spine(2f, 4f, 0f).Head(0f, -6f, 0f).Stance(12f).Crouch(15f).Move(0f, 0f, 0.05f)),
+            (0.5f, Stand.R(V(-10f, -92f, 114f), V(-5f, 0f, 0f), V(0f, 95f, 0f)).L(V(-30f, 0f, 30f), V(-50f, 0f, 0f))
+                .Chest(6f, -12f, 0f).Spine(3f, -4f, 0f).Head(0f, 8f, 0f).Stance(14f).Crouch(15f).Move(0f, 0f, 0.16f)),
             (0.62f, Stand.R(V(-5f, -25f, 105f), V(-5f, 0f, 0f), V(0f, 90f, 0f)).Chest(2f, 32f, 0f).Head(0f, -18f, 0f).Stance(10f).Crouch(12f)
                 .Move(0f, 0f, 0.05f)),
             (0.82f, Settle), (1f, Stand)),
