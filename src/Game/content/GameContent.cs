@@ -45,7 +45,8 @@ public static class GameContent
 
     private static void BuildMain()
     {
-        new GameObject("GameManager").AddComponent<GameManager>();
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.MultiplyImages.CharacterIcons = FighterPortraits.IconNames();
         ServiceObjects.EnsureAll();
         StartScreenBuilder.Build();
         MainSceneDecorations?.Invoke();

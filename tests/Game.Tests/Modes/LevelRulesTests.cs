@@ -71,4 +71,29 @@ public sealed class LevelRulesTests
         lw.Host.StepSeconds(0.6f);
         Assert.True(tip.IsDestroyed, "the tip closes when the turn passes");
     }
+
+    [Fact]
+    public void AThrownFighterLandsOnTheRingOrFallsOffItsEdgeNeverThroughIt()
+    {
+        using var lw = new LevelWorld(save: p => p.currentLevel = 5);
+        lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        lw.PressPlay();
+        lw.Host.TapCentre();
+        // a soft throw: the body lands inside the ropes
+        lw.P1.slapPower = 0.15f;
+        var enemy = lw.P2;
+        enemy.TakeDamage(10_000, false);
+        Assert.Equal(GameState.LevelSuccess, lw.Gm.GetCurrentGameState());
+        var hips = enemy.hipsRB!;
+        var lowestOnRing = float.MaxValue;
+        for (var i = 0; i < 300; i++)
+        {
+            lw.Host.Step();
+            var p = hips.transform.position;
+            if (MathF.Abs(p.X) < ArenaLayout.RingHalf - 0.3f && MathF.Abs(p.Z) < ArenaLayout.RingHalf - 0.3f)
+                lowestOnRing = MathF.Min(lowestOnRing, p.Y);
+        }
+        Assert.True(lowestOnRing > ArenaLayout.RingTop, $"the hips sank to {lowestOnRing} on a ring whose top is {ArenaLayout.RingTop}");
+        Assert.True(hips.transform.position.Y > -0.1f, "nothing falls through the ground");
+    }
 }

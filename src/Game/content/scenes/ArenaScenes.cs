@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Rendering;
 
 namespace SlapDuel;
@@ -62,6 +63,8 @@ public static class ArenaScenes
         light.intensity = theme.LightIntensity;
         light.transform.localEulerAngles = theme.LightAngles;
         BuildAnchors(theme.TwoMeters);
+        BuildRingFloor();
+        EffectModels.CreateManager();
         SceneUi.Build();
         foreach (var (mode, add) in ArenaComponents.ToArray())
         {
@@ -74,6 +77,15 @@ public static class ArenaScenes
                 Log.Error("arena component of mode " + mode + " failed in " + theme.SceneName + ": " + e);
             }
         }
+    }
+
+    // the ring stands above the ground: a fixed box under its top catches a thrown fighter, who falls off its edge
+    private static void BuildRingFloor()
+    {
+        var floor = new GameObject("RingFloor");
+        floor.transform.position = new Vector3(0f, ArenaLayout.RingTop / 2f, 0f);
+        var box = floor.AddComponent<BoxCollider>();
+        box.size = new Vector3(ArenaLayout.RingHalf * 2f, ArenaLayout.RingTop, ArenaLayout.RingHalf * 2f);
     }
 
     private static void BuildCamera(ArenaTheme theme)
