@@ -28,6 +28,7 @@ internal sealed class WindowSession
     private Runtime? _runtime;
     private FrameStats? _stats;
     private double _firstFrameMs = -1;
+    private double _menuFrameMs = -1;
     private int _frames;
     private double _submitMs;
     private double _sceneMs;
@@ -72,6 +73,9 @@ internal sealed class WindowSession
         }
         Mark("window");
         FitToScreen();
+        DrawSplash();
+        _firstFrameMs = DesktopHost.SinceLaunchMs();
+        Mark("splash shown");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(270, 480);
         if (!benchmark) RL.SetTargetFPS(60);
@@ -117,6 +121,7 @@ internal sealed class WindowSession
         else SceneManager.BuildSceneNow(benchmark ? _game.BenchmarkScene ?? _game.FirstScene : _game.FirstScene);
 
         Mark("first scene built");
+        _menuFrameMs = -1;
         if (benchmark) _stats = new FrameStats(_options.BenchmarkFrames);
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         var world = _runtime;
@@ -144,6 +149,7 @@ internal sealed class WindowSession
                 "frame parts (mean ms):      update " + Ms(_updateMs) + ", scene submit " + Ms(_sceneMs) + ", ui submit " + Ms(_uiMs) +
                 ", present (raster and swap) " + Ms(_presentMs) + Environment.NewLine +
                 "start-up:                   " + string.Join(", ", _startup) + Environment.NewLine +
+                "launch to first game frame: " + _menuFrameMs.ToString("0", CultureInfo.InvariantCulture) + " ms" + Environment.NewLine +
                 "allocated on the main thread: " + ((GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / 1024.0 / Math.Max(1, _stats.Count)).ToString("0.0", CultureInfo.InvariantCulture) +
                 " KB per frame (game and renderer)" + Environment.NewLine +
                 "last frame: " + _renderer.MeshesDrawn + " meshes in " + _renderer.MeshDraws + " draws, " + _renderer.VerticesDrawn + " vertices, " + _renderer.ParticlesDrawn + " particles"));
@@ -152,6 +158,22 @@ internal sealed class WindowSession
     }
 
     private readonly List<string> _startup = new();
+
+    // the window shows the game's colours at once, while content registers and the first scene builds
+    private static void DrawSplash()
+    {
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        RL.DrawRectangleGradientV(0, 0, w, h, new Raylib_cs.Color(255, 210, 63, 255), new Raylib_cs.Color(255, 138, 31, 255));
+        var r = Math.Min(w, h) * 0.22f;
+        RL.DrawCircleV(new System.Numerics.Vector2(w / 2f, h * 0.42f), r * 1.08f, new Raylib_cs.Color(43, 27, 74, 255));
+        RL.DrawCircleV(new System.Numerics.Vector2(w / 2f, h * 0.42f), r, new Raylib_cs.Color(255, 248, 232, 255));
+        var barW = w * 0.56f;
+        var bar = new Rectangle((w - barW) / 2f, h * 0.68f, barW, h * 0.028f);
+        RL.DrawRectangleRounded(bar, 1f, 12, new Raylib_cs.Color(43, 27, 74, 200));
+        RL.EndDrawing();
+    }
 
     // start-up milestones since launch, printed with the benchmark figures
     private void Mark(string what) => _startup.Add(what + " " + DesktopHost.SinceLaunchMs().ToString("0", CultureInfo.InvariantCulture) + " ms");
@@ -178,7 +200,7 @@ internal sealed class WindowSession
             if (_stats is not null) _updateMs += Stopwatch.GetElapsedTime(before).TotalMilliseconds - (_submitMs + _presentMs - submitBefore);
             _frames++;
             _stats?.End();
-            if (_firstFrameMs < 0) _firstFrameMs = DesktopHost.SinceLaunchMs();
+            if (_menuFrameMs < 0) _menuFrameMs = DesktopHost.SinceLaunchMs();
             if (_stats is { Full: true }) break;
             if (_options.Frames > 0 && _frames >= _options.Frames && _stats is null) break;
         }
