@@ -18,6 +18,7 @@ public sealed class LevelFlowTests
         lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
         Assert.Equal(GameState.Menu, lw.Gm.GetCurrentGameState());
         lw.PressPlay();
+        Assert.True(lw.LoadingSeen, "the arena loads behind the loading view");
         var level4 = GameWorld.Config.LevelConfigDic[4];
         Assert.Equal(level4.SceneId, SceneManager.ActiveSceneName);
         Assert.Equal(level4.EnemyId, lw.P2.Id);

@@ -43,9 +43,19 @@ internal sealed class LevelWorld : IDisposable
     public void PressPlay()
     {
         Host.TapElement("PlayButton");
+        Assert.True(Host.StepUntil(() => Gm.GameplayManager is LevelManager { currentLevel: not null } m && m.IsReady()
+            || UIManager.Instance?.loading is { gameObject.activeInHierarchy: true }, 10f));
+        if (Gm.GameplayManager is not LevelManager { currentLevel: not null })
+        {
+            LoadingSeen = UIManager.Instance!.loading!.gameObject.activeInHierarchy;
+            Assert.Equal(GameContent.MainScene, SceneManager.ActiveSceneName);
+        }
         Assert.True(Host.StepUntil(() => Gm.GameplayManager is LevelManager { currentLevel: not null } m && m.IsReady(), 10f), "the arena is ready");
         Host.Step(2);
     }
+
+    /// <summary>True when the loading view showed over the main scene while the arena loaded.</summary>
+    public bool LoadingSeen { get; private set; }
 
     /// <summary>Plays the player's turns: waits for the meter to read at least <paramref name="aim"/> (or at most, when low), then taps.</summary>
     public void PlayUntilTheDuelEnds(bool aimHigh, float maxSeconds = 300f)
