@@ -67,17 +67,7 @@ internal sealed unsafe class SoftQuads : IDisposable
         if (!RL.IsShaderValid(_shader)) throw new InvalidOperationException("the soft quad shader did not compile");
         _viewProjLoc = RL.GetShaderLocation(_shader, "uViewProj");
         _textureLoc = RL.GetShaderLocation(_shader, "uTexture");
-        var indices = new ushort[MaxQuads * 6];
-        for (var q = 0; q < MaxQuads; q++)
-        {
-            var v = (ushort)(q * 4);
-            indices[q * 6] = v;
-            indices[q * 6 + 1] = (ushort)(v + 1);
-            indices[q * 6 + 2] = (ushort)(v + 2);
-            indices[q * 6 + 3] = v;
-            indices[q * 6 + 4] = (ushort)(v + 2);
-            indices[q * 6 + 5] = (ushort)(v + 3);
-        }
+        var indices = QuadIndices.Build(MaxQuads);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (Vertex* p = _vertices)

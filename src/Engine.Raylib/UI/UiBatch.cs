@@ -40,18 +40,7 @@ internal sealed unsafe class UiBatch : IDisposable
 
     public UiBatch()
     {
-        var indices = new ushort[MaxQuads * 6];
-        for (var q = 0; q < MaxQuads; q++)
-        {
-            // 8192 quads of 4 corners stay within 16-bit indices
-            var v = (ushort)(q * 4);
-            indices[q * 6] = v;
-            indices[q * 6 + 1] = (ushort)(v + 1);
-            indices[q * 6 + 2] = (ushort)(v + 2);
-            indices[q * 6 + 3] = v;
-            indices[q * 6 + 4] = (ushort)(v + 2);
-            indices[q * 6 + 5] = (ushort)(v + 3);
-        }
+        var indices = QuadIndices.Build(MaxQuads);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (Vertex* p = _vertices)
