@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SlapDuel.Services;
 
 namespace SlapDuel.Desktop;
 

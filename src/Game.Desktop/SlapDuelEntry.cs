@@ -1,5 +1,10 @@
+using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Desktop.Showcase;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
 namespace SlapDuel.Desktop;
 

@@ -1,4 +1,7 @@
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
 namespace SlapDuel.Tests;
 

@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 namespace SlapDuel.Tools.TableBuilder;
 
 /// <summary>Reads the source tables (CSV), checks the rules the game relies on and produces the packaged JSON tables.</summary>

@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 namespace SlapDuel.Tools.TableBuilder;
 
 /// <summary>Rules of the AI chat profiles and the phrase table.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SlapDuel.Core;
 
 namespace SlapDuel.Tools.TableBuilder;
 

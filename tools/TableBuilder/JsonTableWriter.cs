@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using SlapDuel.Core;
 
 namespace SlapDuel.Tools.TableBuilder;
 

@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 namespace SlapDuel.Tools.TableBuilder;
 
 /// <summary>Rules of the upgrade, campaign, unlock and skin tables.</summary>

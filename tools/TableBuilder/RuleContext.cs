@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 namespace SlapDuel.Tools.TableBuilder;
 
 /// <summary>What every rule needs: the tables, the phrase keys and the error list, with the checks they share.</summary>

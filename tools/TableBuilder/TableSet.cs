@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 namespace SlapDuel.Tools.TableBuilder;
 
 /// <summary>All eleven tables of one build, read from their sources, plus the arena scene list.</summary>

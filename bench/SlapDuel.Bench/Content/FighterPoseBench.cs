@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using SlapDuel.Content;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 

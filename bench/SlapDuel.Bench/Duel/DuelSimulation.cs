@@ -1,4 +1,7 @@
+using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
 namespace SlapDuel.Bench.Duel;
 

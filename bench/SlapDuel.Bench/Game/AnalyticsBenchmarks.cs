@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
 namespace SlapDuel.Bench.Game;
 

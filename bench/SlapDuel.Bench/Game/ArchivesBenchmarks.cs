@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Bench.Game;

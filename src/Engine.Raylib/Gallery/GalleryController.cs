@@ -3,7 +3,6 @@ using SlapDuel.Engine.Animation;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.Rendering.Icons;
 using SlapDuel.Engine.UI;
-using Image = SlapDuel.Engine.UI.Image;
 using UText = SlapDuel.Engine.UI.Text;
 
 namespace SlapDuel.Engine.Raylib.Gallery;

@@ -2,7 +2,6 @@ using System.Numerics;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.Rendering.Icons;
 using SlapDuel.Engine.UI;
-using Image = SlapDuel.Engine.UI.Image;
 
 namespace SlapDuel.Engine.Raylib.Gallery;
 

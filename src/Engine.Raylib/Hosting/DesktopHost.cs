@@ -1,9 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
-using SlapDuel.Engine.Audio;
-using SlapDuel.Engine.Raylib.Audio;
-using SlapDuel.Engine.Raylib.Rendering;
-using SlapDuel.Engine.Rendering;
 
 namespace SlapDuel.Engine.Raylib.Hosting;
 

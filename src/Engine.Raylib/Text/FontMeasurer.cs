@@ -1,4 +1,3 @@
-using System.Text;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.Engine.Raylib.Text;

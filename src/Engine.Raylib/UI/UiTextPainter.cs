@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using SlapDuel.Engine.Raylib.Text;
 using SlapDuel.Engine.UI;
 using EColor = SlapDuel.Engine.Color;

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using SlapDuel.Engine.Raylib.Rendering;
 using SlapDuel.Engine.UI;
 using ERenderTexture = SlapDuel.Engine.Rendering.RenderTexture;

@@ -1,5 +1,5 @@
-using SlapDuel.Engine.Tweening;
 using System.Collections.Concurrent;
+using SlapDuel.Engine.Tweening;
 
 namespace SlapDuel.Engine;
 

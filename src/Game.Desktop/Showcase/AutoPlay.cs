@@ -1,5 +1,9 @@
 using System.Numerics;
+using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Modes;
+using SlapDuel.UI;
 
 namespace SlapDuel.Desktop.Showcase;
 

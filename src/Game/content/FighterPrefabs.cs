@@ -1,8 +1,10 @@
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
-using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Animation;
+using SlapDuel.Engine.Physics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The fighter resources: "Prefabs/Player/Player_&lt;skin&gt;" for every skin and "Prefabs/Enemy/Enemy_&lt;model&gt;" for every

@@ -1,6 +1,10 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Modes;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Registers the game's scenes and resources with the engine; hosts call it once before the first scene.</summary>
 public static class GameContent

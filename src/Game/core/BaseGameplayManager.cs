@@ -1,6 +1,7 @@
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The manager of one mode: builds the match's <see cref="StageInfo"/>, loads its arena and owns both controllers.</summary>
 public abstract class BaseGameplayManager : Component

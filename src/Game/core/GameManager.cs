@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>
 /// The one game manager of a run: the current state, turn and mode with their change events, the match counters and

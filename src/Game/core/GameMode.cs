@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The three ways a duel is played.</summary>
 public enum GameMode

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Build and host settings: values a build sets once (identifiers, locations), not gameplay tables.</summary>
 public static class GameSettings

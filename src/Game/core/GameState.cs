@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The state of the game shared by every mode; Paused is defined but never entered.</summary>
 public enum GameState

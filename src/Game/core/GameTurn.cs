@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Which side attacks: side 1 (Player) or side 2 (Enemy).</summary>
 public enum GameTurn

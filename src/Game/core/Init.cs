@@ -1,6 +1,7 @@
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The start-up component of the first scene: prepares the saved records, then opens the main scene.</summary>
 public sealed class Init : Component

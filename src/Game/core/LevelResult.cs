@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Per-attempt counters of a level, reported with the result screens' analytics.</summary>
 public sealed class LevelResult

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Shared sprite lists given to the game manager; entries are sprite names resolved by the UI.</summary>
 public sealed class MultiplyImages

@@ -1,7 +1,8 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Base of every arena: the spawn anchors, the meters and the round and match counters.</summary>
 public abstract class Stage : Component

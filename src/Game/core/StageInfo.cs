@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The two sides of one match, built by the mode manager before its arena loads.</summary>
 public sealed class StageInfo

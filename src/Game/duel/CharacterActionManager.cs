@@ -1,6 +1,7 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// Decides which variant a fighter plays for each action type, keeps the owned and locked actions and unlocks them.

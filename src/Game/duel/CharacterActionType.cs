@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>The kinds of fighter movement that come in variants; 9 and 10 are never requested.</summary>
 public enum CharacterActionType

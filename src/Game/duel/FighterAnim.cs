@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>The fighter state machine's layer, state and parameter names, shared by the rules and the poser.</summary>
 public static class FighterAnim

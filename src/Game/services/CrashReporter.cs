@@ -1,7 +1,8 @@
 using System.Text;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Writes a report file for an exception nothing caught.</summary>
 public static class CrashReporter

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The game's tagged log lines: "[tag] text".</summary>
 public static class GameLog

@@ -1,6 +1,6 @@
 using SlapDuel.Ad;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Creates the long-lived service objects a scene holds; each skips itself when one is alive already.</summary>
 public static class ServiceObjects

@@ -1,6 +1,6 @@
 using SlapDuel.QKAdNS;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Starts every process-wide service state over, so each test run begins like a fresh process.</summary>
 internal static class ServiceStateForTests

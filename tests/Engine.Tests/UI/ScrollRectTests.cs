@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.Tests.UI;

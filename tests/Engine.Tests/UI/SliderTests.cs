@@ -1,4 +1,3 @@
-using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 

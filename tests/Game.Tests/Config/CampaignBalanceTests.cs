@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 using Xunit.Abstractions;
 
 namespace SlapDuel.Tests.Config;

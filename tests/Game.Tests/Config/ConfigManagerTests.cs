@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Tests.Config;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Tests.Config;

@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 namespace SlapDuel.Tests.Config;
 
 /// <summary>In-memory table texts for <see cref="ConfigManager"/>: every table empty unless a test sets it.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
+using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Content;
 

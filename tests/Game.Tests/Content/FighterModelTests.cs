@@ -1,4 +1,6 @@
 using System.Numerics;
+using SlapDuel.Content;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 using SlapDuel.Engine.Rendering;

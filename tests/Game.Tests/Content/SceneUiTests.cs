@@ -1,6 +1,8 @@
 using System.Numerics;
+using SlapDuel.Content;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Content;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
+using SlapDuel.Content;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Content;
 

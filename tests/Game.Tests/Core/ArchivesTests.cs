@@ -1,4 +1,4 @@
-using SlapDuel.Engine;
+using SlapDuel.Core;
 
 namespace SlapDuel.Tests.Core;
 

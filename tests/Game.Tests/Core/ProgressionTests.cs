@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 namespace SlapDuel.Tests.Core;
 
 public sealed class ProgressionTests : IDisposable

@@ -1,5 +1,9 @@
 using System.Numerics;
+using SlapDuel.Content;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Duel;
 

@@ -1,3 +1,5 @@
+using SlapDuel.Core;
+using SlapDuel.Duel;
 namespace SlapDuel.Tests.Duel;
 
 public sealed class CharacterActionManagerTests : IDisposable

@@ -1,4 +1,8 @@
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Duel;
 

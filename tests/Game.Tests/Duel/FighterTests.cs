@@ -1,4 +1,6 @@
 using System.Numerics;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Physics;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using SlapDuel.Content;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
-using SlapDuel.Engine.Tweening;
-using SlapDuel.Engine.UI;
 
 namespace SlapDuel.Tests.Duel;
 

@@ -1,4 +1,7 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Modes;
 

@@ -1,5 +1,8 @@
+using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Modes;
 

@@ -1,5 +1,10 @@
+using SlapDuel.Content;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
+using SlapDuel.Modes;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Modes;
 

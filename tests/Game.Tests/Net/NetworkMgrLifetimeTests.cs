@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using SlapDuel.Engine;
-using SlapDuel.Net;
 using SlapDuel.Tools.MatchServer;
 
 namespace SlapDuel.Tests.Net;

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.QKAdNS;
+using SlapDuel.Services;
 
 namespace SlapDuel.Tests.Services;
 

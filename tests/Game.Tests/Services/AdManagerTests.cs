@@ -1,6 +1,9 @@
 using SlapDuel.Ad;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Services;
 

@@ -1,5 +1,7 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Audio;
+using SlapDuel.Services;
 
 namespace SlapDuel.Tests.Services;
 

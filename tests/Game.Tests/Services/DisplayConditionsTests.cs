@@ -1,4 +1,5 @@
 using SlapDuel.Ad;
+using SlapDuel.Core;
 using State = SlapDuel.Ad.InterstitialAdDisplayConditions.InterstitialAdConditionState;
 
 namespace SlapDuel.Tests.Services;

@@ -1,3 +1,4 @@
+using SlapDuel.Services;
 namespace SlapDuel.Tests.Services;
 
 /// <summary>Plays the window's part: keeps the videos put on screen so a test can close them.</summary>

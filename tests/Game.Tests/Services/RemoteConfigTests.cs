@@ -1,5 +1,7 @@
 using SlapDuel.Ad;
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
 namespace SlapDuel.Tests.Services;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
 namespace SlapDuel.Tests.Services;
 

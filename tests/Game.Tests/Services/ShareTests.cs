@@ -1,3 +1,5 @@
+using SlapDuel.Core;
+using SlapDuel.Services;
 namespace SlapDuel.Tests.Services;
 
 public sealed class ShareTests : IDisposable

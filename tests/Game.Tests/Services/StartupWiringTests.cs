@@ -1,4 +1,6 @@
+using SlapDuel.Content;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
 namespace SlapDuel.Tests.Services;
 

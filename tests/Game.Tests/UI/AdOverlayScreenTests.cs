@@ -1,9 +1,11 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
-using SlapDuel.QKAdNS;
+using SlapDuel.Services;
 using SlapDuel.Tests.Services;
+using SlapDuel.UI;
 
 namespace SlapDuel.Tests.UI;
 

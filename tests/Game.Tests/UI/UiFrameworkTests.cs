@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
+using SlapDuel.UI;
 using UI.Common;
 
 namespace SlapDuel.Tests.UI;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Shows short-lived named effects (hit stars, level-up sparkles) at a point: a copy of the first effect model with

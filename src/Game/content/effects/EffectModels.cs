@@ -1,8 +1,9 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The game's named effect models and the scene's effect manager that holds them.</summary>
 public static class EffectModels

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The marks of a chapter boss; a boss carries at least one.</summary>
 [Flags]

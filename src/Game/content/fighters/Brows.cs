@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The set of a fighter's eyebrows, which gives the face its mood.</summary>
 public enum Brows

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Features added to a fighter's face; several may be combined.</summary>
 [Flags]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Dresses the bones of a fighter: a bean of a torso, chunky limbs, big mitten hands and round trainers.</summary>
 internal static class FighterBodyBuilder

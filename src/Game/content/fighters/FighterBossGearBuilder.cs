@@ -1,8 +1,7 @@
 using System.Numerics;
-using SlapDuel.Engine;
-using static SlapDuel.FighterPalette;
+using static SlapDuel.Content.FighterPalette;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>A boss's marks on the body: the champion belt and the cape (crowns and masks are part of the heads).</summary>
 internal static class FighterBossGearBuilder

@@ -1,4 +1,5 @@
-namespace SlapDuel;
+using SlapDuel.Duel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The timing the fighter motions are made for: clip lengths to give the fighter states, the point of a slap clip

@@ -1,6 +1,7 @@
+using SlapDuel.Duel;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// A fighter state machine with every fighter state and parameter name and the clip lengths the motions are made

@@ -1,6 +1,7 @@
+using SlapDuel.Duel;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// On a demo state: each entry moves the state's variant parameter on to the next variant, so a gallery that replays

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The shape of a fighter's head ball, so features, hair and hats can sit on its surface (head-centre space).</summary>
 internal readonly struct FighterFace

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SlapDuel.Engine;
-using static SlapDuel.FighterPalette;
+using static SlapDuel.Content.FighterPalette;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Eyes, brows, nose, mouth, cheeks and face extras for one head, with the marks of its state: a red cheek and a
@@ -65,25 +65,25 @@ internal static class FighterFaceBuilder
         var look = kit.Look;
         var brows = state switch
         {
-            FighterHeadState.MinorDamaged => SlapDuel.Brows.Worried,
-            FighterHeadState.Defence => SlapDuel.Brows.Angry,
+            FighterHeadState.MinorDamaged => SlapDuel.Content.Brows.Worried,
+            FighterHeadState.Defence => SlapDuel.Content.Brows.Angry,
             _ => look.Brows,
         };
-        var thick = look.Brows == SlapDuel.Brows.Bushy ? 0.05f : 0.028f;
+        var thick = look.Brows == SlapDuel.Content.Brows.Bushy ? 0.05f : 0.028f;
         var colour = look.HairColor == White || look.HairColor == Platinum ? Shade(look.HairColor, 0.85f) : look.HairColor;
         if (look.Hair == HairStyle.Bald && look.Skin == Steel) colour = Charcoal;
         for (var side = -1; side <= 1; side += 2)
         {
             var tilt = brows switch
             {
-                SlapDuel.Brows.Angry => 18f,
-                SlapDuel.Brows.Worried => -18f,
-                SlapDuel.Brows.Raised => -6f,
+                SlapDuel.Content.Brows.Angry => 18f,
+                SlapDuel.Content.Brows.Worried => -18f,
+                SlapDuel.Content.Brows.Raised => -6f,
                 _ => -4f,
             };
             // beaten: one brow up, one down, all confused
             if (state == FighterHeadState.Damaged) tilt = side < 0 ? -22f : 14f;
-            var y = brows == SlapDuel.Brows.Raised ? 0.15f : 0.125f;
+            var y = brows == SlapDuel.Content.Brows.Raised ? 0.15f : 0.125f;
             kit.Box(head, "Brow", face.Front(0.105f * side, y, -0.008f), new Vector3(0.11f, thick, 0.03f), colour, new Vector3(0f, 0f, tilt * side));
         }
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The flames a fighter's hands burn with while damage-up is active: licking orange fire and a few sparks.</summary>
 internal static class FighterFlames

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SlapDuel.Engine;
-using static SlapDuel.FighterPalette;
+using static SlapDuel.Content.FighterPalette;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Hair cuts in balls, cones and capsules; under a helmet only the parts that hang out below it are made.</summary>
 internal static class FighterHairBuilder

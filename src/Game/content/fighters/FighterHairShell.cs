@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The outer ball of a fighter's hair (or the bare head), which bands and hats are fitted around.</summary>
 internal readonly struct FighterHairShell

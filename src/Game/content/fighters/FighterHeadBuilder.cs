@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Builds one whole head (skull, ears, face, hair, hat or helmet, crown) for a head state under the head bone.</summary>
 internal static class FighterHeadBuilder

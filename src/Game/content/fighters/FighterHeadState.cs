@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The four heads a fighter model carries; the fighter shows one at a time.</summary>
 public enum FighterHeadState

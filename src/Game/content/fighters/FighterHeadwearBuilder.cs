@@ -1,8 +1,8 @@
 using System.Numerics;
 using SlapDuel.Engine;
-using static SlapDuel.FighterPalette;
+using static SlapDuel.Content.FighterPalette;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Hats, bands, hoods, helmets and crowns, fitted round the hair (head-centre space).</summary>
 internal static class FighterHeadwearBuilder

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SlapDuel.Engine;
-using static SlapDuel.FighterPalette;
+using static SlapDuel.Content.FighterPalette;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The defence head's shiny helmet: a polished shell with a peak, cheek guards, a crest and highlights.</summary>
 internal static class FighterHelmetBuilder

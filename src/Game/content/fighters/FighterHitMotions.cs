@@ -1,6 +1,6 @@
-using static SlapDuel.FighterPoseMath;
+using static SlapDuel.Content.FighterPoseMath;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Taking a slap on the left cheek: the head snaps round to the right at once and wobbles back. Normal ones (head snap,

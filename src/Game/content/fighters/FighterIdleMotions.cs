@@ -1,6 +1,6 @@
-using static SlapDuel.FighterPoseMath;
+using static SlapDuel.Content.FighterPoseMath;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Standing still without standing still: the waiting idles and the eager ready-to-slap stance.</summary>
 internal static class FighterIdleMotions

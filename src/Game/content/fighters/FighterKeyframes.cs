@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Key poses at fractions of a clip, eased from one to the next.</summary>
 internal sealed class FighterKeyframes

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Places the primitive parts of one fighter: every position and size is given for a fighter of size 1 and scaled

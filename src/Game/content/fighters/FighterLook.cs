@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Everything that makes one fighter model its own character: colours, cut of clothes, hair and accessories.</summary>
 public sealed record FighterLook

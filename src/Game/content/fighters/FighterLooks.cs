@@ -1,6 +1,6 @@
-using static SlapDuel.FighterPalette;
+using static SlapDuel.Content.FighterPalette;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The cast: one look per model number. 1..12 are the player's skins, 13..52 the campaign opponents in chapter order

@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Builds the fighter models 1..52 from primitives: a skeleton dressed as the model's character, four heads, flames

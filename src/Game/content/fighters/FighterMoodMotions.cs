@@ -1,6 +1,6 @@
-using static SlapDuel.FighterPoseMath;
+using static SlapDuel.Content.FighterPoseMath;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// How a fighter feels about its own slap: happy after a mega one (fist pump, flex, hair flip, happy jig), sad after

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The families of movement the poser knows; each has numbered variants.</summary>
 public enum FighterMotion

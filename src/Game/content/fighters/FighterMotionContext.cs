@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Where a motion is: how far through its clip, for how long it has run, and which variant.</summary>
 public readonly struct FighterMotionContext

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Evaluates any motion and variant into a pose.</summary>
 public static class FighterMotions

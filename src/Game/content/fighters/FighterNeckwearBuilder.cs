@@ -1,8 +1,8 @@
 using System.Numerics;
 using SlapDuel.Engine;
-using static SlapDuel.FighterPalette;
+using static SlapDuel.Content.FighterPalette;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Towels, scarves, garlands, whistles, chains, ties and ruffs round the neck (on the chest bone).</summary>
 internal static class FighterNeckwearBuilder

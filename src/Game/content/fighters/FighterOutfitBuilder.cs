@@ -1,8 +1,8 @@
 using System.Numerics;
 using SlapDuel.Engine;
-using static SlapDuel.FighterPalette;
+using static SlapDuel.Content.FighterPalette;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The trims that tell the tops apart: collars, zips, stripes, prints, lapels, belts, skirts and panels.</summary>
 internal static class FighterOutfitBuilder

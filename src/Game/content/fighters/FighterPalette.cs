@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The bright, toy-like colours the fighters are dressed in.</summary>
 public static class FighterPalette

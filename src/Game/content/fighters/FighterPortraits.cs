@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Portraits of the fighter models for the icon lists: "Portraits/Fighter_&lt;id&gt;" is the head of

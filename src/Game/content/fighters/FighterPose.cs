@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// A whole-body pose: each bone's rotation from its rest pose as Euler angles in degrees (x pitch, y yaw, z roll, as

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The small curves and body helpers the motions are written with.</summary>
 internal static class FighterPoseMath

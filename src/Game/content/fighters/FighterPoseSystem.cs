@@ -1,7 +1,7 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Steps every enabled fighter poser once a frame, after the animators and before physics.</summary>
 public sealed class FighterPoseSystem : IFrameSystem

@@ -1,9 +1,10 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Poses a fighter's bones every frame from its animator: the current state picks the motion, its normalized time the

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Physics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Puts the ragdoll on a fighter's own bones: 14 rigid bodies (hips, spine, chest, head, upper and lower arms, hands,

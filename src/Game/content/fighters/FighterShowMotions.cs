@@ -1,6 +1,6 @@
-using static SlapDuel.FighterPoseMath;
+using static SlapDuel.Content.FighterPoseMath;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Showing off: provocations while waiting (come on, cheek pat, big yawn, chicken dance) and the looping victory dances

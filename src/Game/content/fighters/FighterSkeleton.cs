@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Makes the bones of a fighter (hips, spine, chest, neck, head, arms, legs, feet) in their rest pose.</summary>
 /// <remarks>The model stands on its root, faces +Z and has its left side at -X; every bone rests unrotated.</remarks>

@@ -1,6 +1,6 @@
-using static SlapDuel.FighterPoseMath;
+using static SlapDuel.Content.FighterPoseMath;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The slaps, normal (forehand, backhand, double tap, spin, uppercut) and mega (windmill, haymaker, jumping, thunderclap,

@@ -1,6 +1,7 @@
+using SlapDuel.Duel;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Maps animator state names to motions: the fighter states, and the menu preview's states ("Idle0".."Idle2" and one

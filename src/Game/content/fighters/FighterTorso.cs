@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The shape of a fighter's torso parts, so trims and prints can sit on their surface.</summary>
 internal readonly struct FighterTorso

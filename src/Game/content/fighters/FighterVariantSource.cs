@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Which float parameter picks a state's variant.</summary>
 internal enum FighterVariantSource

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>How a fighter's hair is cut; hats sit on top of it.</summary>
 public enum HairStyle

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>What a fighter wears on the head (the defence helmet replaces it).</summary>
 public enum Headwear

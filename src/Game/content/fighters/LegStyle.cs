@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The cut of a fighter's lower clothes.</summary>
 public enum LegStyle

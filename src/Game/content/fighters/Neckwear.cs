@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>What hangs round a fighter's neck.</summary>
 public enum Neckwear

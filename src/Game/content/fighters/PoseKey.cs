@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Writes one key pose of a motion in a few chained calls; left limbs are given with right-side signs and mirrored.

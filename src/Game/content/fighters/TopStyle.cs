@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The cut of a fighter's upper clothes, which decides sleeves and trims.</summary>
 public enum TopStyle

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Shows a named effect again and again at its object, for the gallery.</summary>
 public sealed class EffectShowcase : Component

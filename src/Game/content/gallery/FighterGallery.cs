@@ -1,8 +1,9 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The fighters' pages of the model gallery: every model on its own cycling through the states (each visit to a state

@@ -1,7 +1,8 @@
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Keeps a set of gallery fighters playing one state each, with a fixed variant, over and over.</summary>
 public sealed class FighterGalleryDirector : Component

@@ -1,7 +1,8 @@
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Two gallery fighters slapping each other in turn: the slap, the hit effect and the reaction on the impact.</summary>
 public sealed class FighterGalleryExchange : Component

@@ -1,9 +1,10 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The bonus object: a big porcelain vase on a stool. Slapped, it swaps to its broken look: a heavy base that gets

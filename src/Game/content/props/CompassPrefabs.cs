@@ -1,9 +1,11 @@
 using System.Numerics;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The three power meter models, each a world-space object facing the camera (−z) about 1.6 units wide:

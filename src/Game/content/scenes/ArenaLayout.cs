@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Where things stand in every arena, in world units (y up, the camera looks along +z). The fighters face each other

@@ -1,9 +1,11 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Rendering;
+using SlapDuel.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The arena scenes: one per theme named by the level table, plus the two-player arena. Each holds the scenery and

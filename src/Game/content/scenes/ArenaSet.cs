@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// What a theme builds an arena with: the scenery and crowd roots, a random source of the arena's own (so every

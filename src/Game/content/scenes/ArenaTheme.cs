@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>One arena's look: its sky and light, and the scenery and crowd it builds around the shared layout.</summary>
 public abstract class ArenaTheme

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>"Scene_Beach": a turquoise ring on the sand, palms, tiki torches, a crowd on the dunes and the sea to the horizon.</summary>
 public sealed class BeachArena : ArenaTheme

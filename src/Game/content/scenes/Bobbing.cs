@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Floats its object up and down and rocks it a little, forever (title-screen decorations).</summary>
 public sealed class Bobbing : Component

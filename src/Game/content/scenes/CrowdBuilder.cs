@@ -1,8 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
-using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// Builds cheap low-poly spectators (a body, a head with two eyes, hair or a cap, two arms on shoulder pivots; sometimes a sign)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// One spectator: its body parts for whatever animates it, and a gentle idle bob and arm sway of its own until the

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>The colours a theme dresses its crowd in.</summary>
 public sealed class CrowdPalette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>"Scene_Dojo": a tatami square in a wooden hall with glowing paper walls, a scroll, red lanterns and blossom trees.</summary>
 public sealed class DojoArena : ArenaTheme

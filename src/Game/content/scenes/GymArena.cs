@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>"Scene_Gym": a boxing gym with a blue ring, bleachers, a brick wall with bright windows, a banner and punching bags.</summary>
 public sealed class GymArena : ArenaTheme

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>"Scene_Palace": a royal purple ring with golden posts on marble, a colonnade against the sunset, banners and a throne on its dais.</summary>
 public sealed class PalaceArena : ArenaTheme

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>How an arena's ring looks: its colours and whether it has corner posts and ropes.</summary>
 public sealed class RingStyle

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>Builds coloured primitive objects for scenery, sized in world units rather than mesh scales.</summary>
 public static class Shapes

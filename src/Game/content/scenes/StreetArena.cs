@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>"Scene_Street": a back alley at dusk: a purple ring on the asphalt, pallet stands, lit windows and a neon sign.</summary>
 public sealed class StreetArena : ArenaTheme

@@ -1,8 +1,10 @@
 using System.Numerics;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.Content;
 
 /// <summary>
 /// The 3D set behind the start screen: a round show stage with bulbs before a sunburst, balloons, confetti, and on the stage the

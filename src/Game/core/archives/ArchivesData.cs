@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The stored envelope of one saved record: a format version and the record.</summary>
 public sealed class ArchivesData<T> where T : class

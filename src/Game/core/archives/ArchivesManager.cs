@@ -1,7 +1,8 @@
 using System.Text.Json;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>
 /// Reads and writes the four saved records as JSON envelopes in the preferences store, one key per record type.

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>A saved record whose lists must be written as empty arrays when they were never created.</summary>
 public interface IArchiveRecord

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>A recently unlocked action in its forced-play countdown.</summary>
 public sealed class NewAction

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The PvP rating.</summary>
 public sealed class PVPData

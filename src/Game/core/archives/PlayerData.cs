@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The player's progress: upgrade levels, campaign level, actions and skins.</summary>
 public sealed class PlayerData : IArchiveRecord

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Every simple key the game keeps in the preferences store (the four records use their type names).</summary>
 public static class PrefKeys

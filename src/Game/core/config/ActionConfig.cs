@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>One slap action: an animation variant of one action type.</summary>
 public sealed class ActionConfig

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Chat behaviour of the PvP AI opponent, one row per profile.</summary>
 public sealed class AiConfig

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>
 /// Owns the eleven configuration tables: loaded all at once on first use, kept for the whole run, never changed.

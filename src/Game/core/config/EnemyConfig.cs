@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>One opponent character (campaign enemies and the PvP opponents).</summary>
 public sealed class EnemyConfig

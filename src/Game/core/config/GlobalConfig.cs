@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Global switches; only the first row is read.</summary>
 public sealed class GlobalConfig

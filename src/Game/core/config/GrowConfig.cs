@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>One upgrade level; the same row serves the hit-point track and the damage track.</summary>
 public sealed class GrowConfig

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>A PvP rating bracket.</summary>
 public sealed class IntegralConfig

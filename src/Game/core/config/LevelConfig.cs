@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>One campaign level, in play order.</summary>
 public sealed class LevelConfig

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>A random display name for a PvP opponent.</summary>
 public sealed class NameConfig

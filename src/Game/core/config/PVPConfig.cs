@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Per-round tuning of the PvP and local two-player duels, grouped by <see cref="Scence"/>.</summary>
 public sealed class PVPConfig

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Decodes the packaged configuration tables: each one a JSON list of records, fields named as the record's.</summary>
 public static class SerializeMgr

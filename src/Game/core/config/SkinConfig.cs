@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>One player skin.</summary>
 public sealed class SkinConfig

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>A chat or dialog phrase, grouped by <see cref="Place"/>.</summary>
 public sealed class TextConfig

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>
 /// Reads the elements of value lists: table fields whose elements may be numbers or numeric texts. Every element is

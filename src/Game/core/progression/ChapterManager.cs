@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The campaign position and its chapters.</summary>
 public sealed class ChapterManager

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The gold balance.</summary>
 public sealed class GoldManager

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>The two upgrade tracks, the player's hit points and damage, and the player's name.</summary>
 public sealed class PlayerManager

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Core;
 
 /// <summary>Owned, available and worn skins.</summary>
 public sealed class SkinManager

@@ -1,6 +1,7 @@
+using SlapDuel.Core;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>The reaction after one's own slap; against a bonus object both sides are reset once it ends.</summary>
 public sealed class AfterSlappingState : FighterStateBehaviour

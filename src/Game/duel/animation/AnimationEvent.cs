@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>On the animated model: receives the clip markers and passes them to the fighter or the screen that wants them.</summary>
 public sealed class AnimationEvent : Component

@@ -1,6 +1,6 @@
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>On entering its state, clears triggers that may be left armed from an interrupted state.</summary>
 public sealed class AnimiationStateClearer : StateMachineBehaviour

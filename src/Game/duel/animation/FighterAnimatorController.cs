@@ -1,6 +1,6 @@
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// The fighter state machine every fighter model plays. Turn changes, init and the reactions enter states by name;

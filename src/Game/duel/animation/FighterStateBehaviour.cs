@@ -1,6 +1,6 @@
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>A state behaviour that works on the fighter owning the animated model, found once on first use.</summary>
 public abstract class FighterStateBehaviour : StateMachineBehaviour

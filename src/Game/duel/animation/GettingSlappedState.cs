@@ -1,7 +1,8 @@
-using SlapDuel.Engine;
+using SlapDuel.Core;
 using SlapDuel.Engine.Animation;
+using SlapDuel.Services;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// The getting-slapped reaction: picks its variant and shakes the device on entry; leaving it hands the turn to the

@@ -1,6 +1,6 @@
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>On a taunt: picks its variant and marks the fighter as provoking, so the waiting count goes on after it.</summary>
 public sealed class ProvokeState : FighterStateBehaviour

@@ -1,6 +1,6 @@
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>On the ready pose: forgets any slap request left from before.</summary>
 public sealed class ReadyForSlapState : StateMachineBehaviour

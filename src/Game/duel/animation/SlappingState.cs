@@ -1,6 +1,6 @@
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>The slap: picks the normal or mega variant on entry, and the happy or sad reaction that follows on exit.</summary>
 public sealed class SlappingState : FighterStateBehaviour

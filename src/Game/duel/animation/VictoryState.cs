@@ -1,6 +1,6 @@
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>The victory dance: picks its variant.</summary>
 public sealed class VictoryState : FighterStateBehaviour

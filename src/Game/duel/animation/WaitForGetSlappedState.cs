@@ -1,7 +1,7 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// Waiting to be slapped: counts frames and rolls for a taunt (one chance in two) at frame 60, then at every multiple

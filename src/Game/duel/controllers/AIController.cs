@@ -1,7 +1,8 @@
 using System.Collections;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// Serves the computer opponent: each time the turn passes to side 2 it waits 2 s (once per run 4 s, to leave time

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>What moves a fighter: decides the slap's power and starts it. Each mode manager owns one per side.</summary>
 public abstract class ActorController : Component

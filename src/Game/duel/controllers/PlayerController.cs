@@ -1,7 +1,10 @@
 using System.Globalization;
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// Serves a human: on a tap it reads the power from the side's meter, starts the slap and reports its quality.

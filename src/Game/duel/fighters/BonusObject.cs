@@ -1,8 +1,11 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Physics;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// A breakable target standing in for an opponent: the first slap swaps its solid look for the broken one, loose

@@ -1,9 +1,11 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
-using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Animation;
+using SlapDuel.Engine.Physics;
+using SlapDuel.Services;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// A fighter: hit points and damage, its slap and getting-slapped animations, the battered heads and the ragdoll throw

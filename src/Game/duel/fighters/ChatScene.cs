@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>Duel moments an opponent fighter reports to the taunt chat.</summary>
 public enum ChatScene

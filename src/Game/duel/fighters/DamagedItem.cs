@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Physics;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>One loose piece of a bonus object: it may fly off when the object is slapped, and vanishes 5 s later.</summary>
 public sealed class DamagedItem : Component

@@ -1,6 +1,8 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>The computer-driven opponent, always on side 2; it reports duel moments to the taunt chat.</summary>
 public sealed class Enemy : Character

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>Names of the effects the fighters show.</summary>
 public static class FighterEffects

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>Names of the sounds the fighters play.</summary>
 public static class FighterSounds

@@ -1,7 +1,9 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// A human-driven fighter (side 1 in every mode, side 2 in local two-player mode): power-ups, the upgrade listeners,

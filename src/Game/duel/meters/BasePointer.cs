@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>The moving indicator inside a power meter: its value is 1 at the centre and falls towards the ends.</summary>
 public abstract class BasePointer : Component

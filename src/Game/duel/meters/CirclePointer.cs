@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// Rings sliding in towards a centre mark and out again. Ring 0 is measured: its value is 1 minus its distance from

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// A power meter as the arena sees it: shown during its side's attacking turn, it shows the coming slap's damage,

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// A needle swinging across an arc about its viewing axis: end, centre, other end, centre, end… Legs into the centre

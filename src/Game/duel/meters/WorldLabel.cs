@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// Keeps a UI element over a world point as the main camera sees it. The element lives on an overlay canvas of its own

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>Shakes its camera for a while (the desktop's stand-in for the phone vibrating), on real time.</summary>
 public sealed class CameraShake : Component

@@ -1,7 +1,7 @@
-using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
+using SlapDuel.Services;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>Turns vibration patterns into shakes of the main camera.</summary>
 public sealed class CameraShakeVibration : IVibrationSink

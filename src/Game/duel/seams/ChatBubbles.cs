@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// Where fighters put a line in a side's speech bubble (1: the player's bubble, else the opponent's). The taunt chat

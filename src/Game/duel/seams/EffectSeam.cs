@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlapDuel;
+namespace SlapDuel.Duel;
 
 /// <summary>
 /// Where the duel asks for a named visual effect at a world position ("eff_Hit_strong", "eff_LevelUP"). The effect

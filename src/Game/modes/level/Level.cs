@@ -1,7 +1,11 @@
 using System.Collections;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Modes;
 
 /// <summary>
 /// The arena of one campaign level: creates the meter and both fighters at the scene's anchors, hands the turn over,

@@ -1,7 +1,11 @@
 using System.Globalization;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
+using SlapDuel.Services;
+using SlapDuel.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.Modes;
 
 /// <summary>
 /// The campaign's mode manager: chooses the saved level, builds the match, loads its arena, reads the taps and moves the

@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 namespace SlapDuel.Ad;
 
 /// <summary>The build's ad identifiers; the two placement ids come from the settings.</summary>

@@ -1,4 +1,5 @@
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
 namespace SlapDuel.Ad;
 

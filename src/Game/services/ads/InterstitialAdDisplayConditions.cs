@@ -1,5 +1,7 @@
 using System.Globalization;
+using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
 namespace SlapDuel.Ad;
 

@@ -1,5 +1,7 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.QKAdNS;
+using SlapDuel.Services;
 
 namespace SlapDuel.Ad;
 

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The events sent so far, kept in memory (tests read it); a long run keeps the most recent ones.</summary>
 public sealed class AnalyticsRecord

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Unix time stamps from a swappable clock.</summary>
 public static class DateUtil

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The first analytics service: events as a bare id or an id with a text map, level progress and the application's pause, resume and quit.</summary>
 public interface IAnalyticsServiceA

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The second analytics service: events with a map of text keys to values, or with no map at all.</summary>
 public interface IAnalyticsServiceB

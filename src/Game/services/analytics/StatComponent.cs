@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The analytics object of the run: created with the first scene and kept across scene loads, it opens the services and

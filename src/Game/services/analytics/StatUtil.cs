@@ -1,7 +1,8 @@
 using System.Globalization;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The single entry point for analytics events: an id and an optional map of text parameters, sent to both services.</summary>
 public static class StatUtil

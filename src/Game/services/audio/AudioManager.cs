@@ -1,7 +1,7 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.Audio;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The sound service of the run: every clip of the "Audio" folder by name, a looping background player that keeps

@@ -1,4 +1,5 @@
-namespace SlapDuel;
+using SlapDuel.Core;
+namespace SlapDuel.Services;
 
 /// <summary>The host's native calls the game uses: vibration.</summary>
 public static class NativeUtil

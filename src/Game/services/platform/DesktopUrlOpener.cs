@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// Opens an address with the platform's fixed opener program (xdg-open on Linux, open on macOS), the address passed as

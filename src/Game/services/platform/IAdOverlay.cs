@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// Draws the local ad network's full-screen video over the game (the desktop window plugs in here). The overlay reads

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The system clipboard (the desktop host plugs in here).</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Where the services read the wall-clock time; swapped for a manual clock in tests.</summary>
 public interface IClock

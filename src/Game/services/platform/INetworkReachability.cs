@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Whether the device has any network access.</summary>
 public interface INetworkReachability

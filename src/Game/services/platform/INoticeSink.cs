@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Shows a short self-closing notice with a localized phrase (the popup framework's notice message plugs in here).</summary>
 public interface INoticeSink

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Opens a popup by its template name (the popup framework's popup manager plugs in here).</summary>
 public interface IPopupOpener

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Opens a web address in the user's browser.</summary>
 public interface IUrlOpener

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The host's vibration call: a pattern of alternating pause and vibration lengths in milliseconds and a repeat index

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>A clock that moves only when told to (tests, replays). Safe to read from any thread.</summary>
 public sealed class ManualClock : IClock

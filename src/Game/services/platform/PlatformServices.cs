@@ -1,4 +1,5 @@
-namespace SlapDuel;
+using SlapDuel.Core;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The desktop's stand-ins for what a phone offers below the game's services. Each is plugged in by the part that owns

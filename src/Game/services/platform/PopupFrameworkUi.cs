@@ -1,4 +1,5 @@
-namespace SlapDuel;
+using SlapDuel.UI;
+namespace SlapDuel.Services;
 
 /// <summary>Notices and popups through the current scene's popup manager; nothing when the scene has none.</summary>
 public sealed class PopupFrameworkUi : INoticeSink, IPopupOpener

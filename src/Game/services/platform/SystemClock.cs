@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The machine's clock.</summary>
 public sealed class SystemClock : IClock

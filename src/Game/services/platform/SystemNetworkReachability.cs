@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Asks the operating system whether any network interface is up.</summary>
 public sealed class SystemNetworkReachability : INetworkReachability

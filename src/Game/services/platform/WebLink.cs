@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Checks addresses that come from outside (remote settings) before anything opens them.</summary>
 public static class WebLink

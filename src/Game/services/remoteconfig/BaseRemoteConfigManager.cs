@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>A remote-configuration backend: typed reads by key, a fetch, and an event raised after new values became active.</summary>
 public abstract class BaseRemoteConfigManager

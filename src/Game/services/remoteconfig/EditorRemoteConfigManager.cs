@@ -1,4 +1,5 @@
-namespace SlapDuel;
+using SlapDuel.Core;
+namespace SlapDuel.Services;
 
 /// <summary>A local backend answering from a fixed table, for builds without the service. Strict: a missing key or another type fails.</summary>
 public sealed class EditorRemoteConfigManager : BaseRemoteConfigManager

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The process-wide remote-configuration facade: created with the first scene, kept across loads, forwarding to its backend.</summary>
 public sealed class RemoteConfigManager : Component

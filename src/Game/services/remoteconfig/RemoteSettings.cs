@@ -1,6 +1,6 @@
-using SlapDuel.Engine;
+using SlapDuel.Core;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The remote settings other code reads, each with its reading rule; the current value is read at every call.</summary>
 public static class RemoteSettings

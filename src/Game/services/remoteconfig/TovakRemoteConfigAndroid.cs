@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The bridge's remote-configuration calls, forwarded to the client below it.</summary>
 public static class TovakRemoteConfigAndroid

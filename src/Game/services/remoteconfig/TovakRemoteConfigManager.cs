@@ -1,7 +1,8 @@
 using System.Text.Json;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The remote-configuration backend over the service client: defaults handed over at start, fetched values made active on the main thread.</summary>
 public sealed class TovakRemoteConfigManager : BaseRemoteConfigManager

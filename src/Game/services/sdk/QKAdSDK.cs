@@ -4,7 +4,7 @@ using System.Text;
 using SlapDuel.Engine;
 using SlapDuel.QKAdNS;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The ad bridge: keeps the loaded videos by placement id, reloads them after use or failure within a retry budget,

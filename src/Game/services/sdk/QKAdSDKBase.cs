@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The ad bridge's constants and the five game callbacks it reports through (filled by the ads facade).</summary>
 public class QKAdSDKBase

@@ -1,6 +1,7 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The bridge's share call. On the desktop a share copies the title and the link to the clipboard and shows a short

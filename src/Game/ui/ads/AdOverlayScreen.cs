@@ -1,8 +1,9 @@
 using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
+using SlapDuel.Services;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The overlay of one video: a playful promo, a countdown, then a close button; it follows its view.</summary>
 public sealed class AdOverlayScreen : Component

@@ -1,6 +1,7 @@
 using SlapDuel.Engine;
+using SlapDuel.Services;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>Draws the local ad network's videos as a full-screen overlay in the window.</summary>
 public sealed class UiAdOverlay : IAdOverlay

@@ -1,7 +1,7 @@
 using System.Numerics;
-using SlapDuel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
+using SlapDuel.UI;
 
 namespace UI.Common;
 

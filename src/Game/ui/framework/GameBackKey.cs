@@ -1,6 +1,8 @@
+using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The back key: closes the top popup, else leaves an arena for the main scene.</summary>
 public static class GameBackKey

@@ -1,6 +1,6 @@
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>An image drawn only outside the masks around it (a dimmed layer with a hole, for the tutorials).</summary>
 public sealed class MaskImage : Image

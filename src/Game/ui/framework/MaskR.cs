@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>A mask with an inverted click test: while enabled, only points outside its rectangle hit it.</summary>
 public sealed class MaskR : Mask

@@ -1,7 +1,7 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>Sets the sorting order of the mesh renderer on the same object when it starts (3D meshes shown in the UI).</summary>
 public sealed class MeshRendererSortLayer : Component

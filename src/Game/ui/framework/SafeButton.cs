@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>Guards a button against a second click within 0.5 s of real time.</summary>
 public sealed class SafeButton : Component

@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>
 /// A component registered as its scene's one instance when created; a second one destroys its whole object. It does

@@ -1,7 +1,7 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The scene-loading view: loads a scene in the background and lets it activate once the bar passes 90%.</summary>
 public sealed class UILoading : Component

@@ -1,6 +1,5 @@
-using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The scene's UI root: holds the loading view. One per scene; a second one destroys its object.</summary>
 public sealed class UIManager : SceneSingleton<UIManager>

@@ -1,7 +1,7 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>A short localized message that closes itself 2 s after it starts.</summary>
 public sealed class UINoticeMessage : UIPopup

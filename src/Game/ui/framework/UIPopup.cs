@@ -1,7 +1,7 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>Base of every popup: fades in when it becomes active, fades out on close, then calls OnClose once and goes.</summary>
 public class UIPopup : Component

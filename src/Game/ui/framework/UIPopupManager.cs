@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>
 /// The scene's popup registry: templates by name, each opened as a fresh copy under this object (last opened on top).

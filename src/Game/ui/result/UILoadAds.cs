@@ -1,7 +1,7 @@
 using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>Shown while an interstitial is prepared: its bar fills over 1.5 s, then the popup closes.</summary>
 public sealed class UILoadAds : UIPopup

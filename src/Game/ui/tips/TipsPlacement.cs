@@ -1,9 +1,9 @@
 using System.Numerics;
-using SlapDuel.Engine;
+using SlapDuel.Core;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>Where meter 1 appears inside a popup: its world position through the main camera into the popup's rectangle.</summary>
 public static class TipsPlacement

@@ -1,8 +1,8 @@
 using System.Numerics;
-using SlapDuel.Engine;
+using SlapDuel.Core;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The hint to stop the meter at its centre for a mega slap, shown over the meter on early levels.</summary>
 public sealed class UINormalSlapTips : UIPopup

@@ -1,8 +1,10 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
+using SlapDuel.Modes;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The mark for the slap just made (good, excellent, perfect) over the meter; counts it in level mode.</summary>
 public sealed class UISlapEvaluateTips : UIPopup

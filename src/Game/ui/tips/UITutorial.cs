@@ -1,9 +1,11 @@
 using System.Numerics;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>
 /// The first-slap tutorial: a dimmed screen with a hole around the meter; on the meter's second pass over its centre

@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>A burst of small shapes flying out of a point and fading: the UI's celebration effect.</summary>
 public sealed class UiBurst : Component

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlapDuel.Content;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 using SlapDuel.Engine.Physics;

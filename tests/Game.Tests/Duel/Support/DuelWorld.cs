@@ -1,6 +1,10 @@
 using System.Numerics;
+using SlapDuel.Content;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Audio;
+using SlapDuel.Services;
 
 namespace SlapDuel.Tests.Duel;
 

@@ -1,3 +1,4 @@
+using SlapDuel.Duel;
 namespace SlapDuel.Tests.Duel;
 
 /// <summary>A meter indicator that reads whatever the test says.</summary>

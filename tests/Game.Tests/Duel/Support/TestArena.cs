@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using SlapDuel.Content;
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 

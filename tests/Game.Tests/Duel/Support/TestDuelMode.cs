@@ -1,3 +1,5 @@
+using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Tests.Duel;

@@ -4,7 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>Builds one JSON line of an event file: a time stamp in milliseconds and the given members.</summary>
 internal static class EventLine

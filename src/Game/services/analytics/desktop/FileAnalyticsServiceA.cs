@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The desktop's first analytics service: one JSON line per call in "analytics_a.jsonl" of the data folder. Events are

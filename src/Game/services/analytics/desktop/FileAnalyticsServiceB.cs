@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The desktop's second analytics service: one JSON line per event in "analytics_b.jsonl" of the data folder,

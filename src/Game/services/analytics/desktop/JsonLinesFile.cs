@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// Appends text lines to one file from a background thread, so callers on the frame loop never wait for the disk.

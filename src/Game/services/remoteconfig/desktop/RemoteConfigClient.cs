@@ -1,8 +1,8 @@
-using System.Net.Http;
 using System.Text.Json;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// Our remote-configuration client: defaults from a JSON object, a fetch of a JSON object of values from the address or

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The local ad network's own thread: runs posted actions in due order after real-time delays, as a vendor's thread would.</summary>
 public sealed class AdNetworkWorker : IDisposable

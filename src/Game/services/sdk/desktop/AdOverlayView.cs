@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// One video on screen, as the window draws it: the kind, the countdown, and the close button once the countdown is over.

@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>What a shown video reports, each call on the network's thread; unset calls are skipped.</summary>
 public sealed class LocalAdListener

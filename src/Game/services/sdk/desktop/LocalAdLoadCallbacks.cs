@@ -1,4 +1,4 @@
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>The answer to one load, called on the network's thread: a ready video or an error code and message.</summary>
 public sealed class LocalAdLoadCallbacks(Action<LocalVideoAd> loaded, Action<int, string> failed)

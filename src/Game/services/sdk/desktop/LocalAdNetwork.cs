@@ -1,6 +1,7 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>
 /// The ad network of the desktop build: placements load after a short delay (or fail, when the settings say so), shown

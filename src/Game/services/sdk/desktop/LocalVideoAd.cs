@@ -1,6 +1,7 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.Services;
 
 /// <summary>A loaded video of the local ad network; shown once, as a full-screen overlay.</summary>
 public sealed class LocalVideoAd

@@ -1,7 +1,8 @@
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>
 /// The main scene's start screen until the main menu exists: the title, the player's level and chapter, and the play

@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering.Icons;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The popups of the level loop: the first-slap tutorial, the slap mark and the normal-slap hint, plus the ad-loading bar.</summary>
 public static class TipsTemplates

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>A cartoon open hand drawn from rounded panels, the game's mascot on the title and loading screens.</summary>
 public static class SlapHand

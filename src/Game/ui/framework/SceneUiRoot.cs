@@ -1,6 +1,6 @@
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>
 /// The parts of a scene's UI root: the canvas, the layer a screen puts its widgets on (below the popups), the two

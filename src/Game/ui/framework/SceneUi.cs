@@ -1,7 +1,6 @@
-using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>
 /// Builds the UI root every scene carries: one canvas holding, bottom to top, the screen layer, the popups with their

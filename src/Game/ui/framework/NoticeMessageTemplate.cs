@@ -2,7 +2,7 @@ using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The "NoticeMessage" popup: a dark rounded pill in the upper middle with an outlined line of text.</summary>
 public static class NoticeMessageTemplate

@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The game's UI look in one place: palette, outlined labels, rounded panels and chunky buttons.</summary>
 public static class UiStyle
@@ -88,7 +88,7 @@ public static class UiStyle
         Label(face.transform, "Text", label, size.Y * 0.5f, new Vector2(size.X - 40f, size.Y * 0.8f), new Vector2(0f, 4f), Color.white, 7f);
 
         face.gameObject.AddComponent<SafeButton>();
-        var rebound = face.gameObject.AddComponent<UI.Common.ButtonRebound>();
+        var rebound = face.gameObject.AddComponent<global::UI.Common.ButtonRebound>();
         rebound.onClick.Add(onClick);
         return button;
     }

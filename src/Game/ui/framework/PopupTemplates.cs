@@ -1,6 +1,6 @@
 using SlapDuel.Engine;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>
 /// The popup templates every scene's UI root carries, by popup name, in registration order. Each popup registers a

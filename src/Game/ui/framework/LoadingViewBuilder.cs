@@ -3,7 +3,7 @@ using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>The scene-loading view: a full-screen warm gradient, the title, a waving hand and a chunky progress bar.</summary>
 public static class LoadingViewBuilder

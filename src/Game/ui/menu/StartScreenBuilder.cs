@@ -1,9 +1,10 @@
 using System.Numerics;
+using SlapDuel.Content;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel;
+namespace SlapDuel.UI;
 
 /// <summary>Builds the start screen: the title stage behind, the UI root, and the title, level card and play button on it.</summary>
 public static class StartScreenBuilder
