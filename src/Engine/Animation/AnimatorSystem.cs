@@ -6,15 +6,12 @@ namespace SlapDuel.Engine.Animation;
 /// </summary>
 public sealed class AnimatorSystem : IFrameSystem
 {
-    /// <summary>Frame order of the animators.</summary>
-    public const int FrameOrder = 100;
-
     private Animator?[] _items = new Animator?[64];
     private int _count;
     private bool _holes;
 
     /// <inheritdoc />
-    public int Order => FrameOrder;
+    public int Order => FrameOrder.Animators;
 
     /// <summary>Animators currently stepped.</summary>
     public int Count

@@ -2,7 +2,7 @@ namespace SlapDuel.Engine.Audio;
 
 /// <summary>
 /// The world's sound: the backend voices play on (silent until a host installs a real one), the clips loaded so far
-/// by name, and the per-frame step that lets voices advance in real time (order 250, after physics).
+/// by name, and the per-frame step that lets voices advance in real time (after physics).
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
@@ -13,7 +13,7 @@ public sealed class AudioSystem : IFrameSystem
     public const string Folder = "Audio";
 
     /// <inheritdoc />
-    public int Order => 250;
+    public int Order => FrameOrder.Audio;
 
     /// <summary>The audio system of the current world.</summary>
     public static AudioSystem Current => Runtime.Current.System<AudioSystem>();

@@ -1,12 +1,11 @@
 namespace SlapDuel.Engine;
 
 /// <summary>
-/// A per-frame engine system. Negative orders step right after input, before the first-frame calls (UI pointer events);
-/// orders from 0 step after tweens and before late updates (animators 100, physics 200).
+/// A per-frame engine system, stepped once a frame at its place in <see cref="FrameOrder"/>.
 /// </summary>
 public interface IFrameSystem
 {
-    /// <summary>Lower orders step first: UI events -100, animators 100, physics 200.</summary>
+    /// <summary>Lower orders step first; one of the <see cref="FrameOrder"/> constants.</summary>
     int Order { get; }
 
     /// <summary>Advances the system by one frame.</summary>

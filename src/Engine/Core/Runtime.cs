@@ -116,12 +116,12 @@ public sealed class Runtime
 
         Input.BeginFrame();
         DrainMainThreadQueue();
-        StepSystems(int.MinValue, 0);
+        StepSystems(int.MinValue, FrameOrder.AfterTweens);
         Lifecycle.RunStarts();
         Lifecycle.UpdateList.Run();
         Routines.Step();
         Tweens.Step(DeltaTime, UnscaledDeltaTime);
-        StepSystems(0, int.MaxValue);
+        StepSystems(FrameOrder.AfterTweens, int.MaxValue);
         Lifecycle.LateList.Run();
         RunDelayedDestroys();
         FlushDestroyQueue();

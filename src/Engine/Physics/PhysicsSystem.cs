@@ -8,9 +8,6 @@ namespace SlapDuel.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : IFrameSystem
 {
-    /// <summary>Frame order of physics: after the animators (100), before the late updates.</summary>
-    public const int FrameOrder = 200;
-
     private Rigidbody?[] _bodies = new Rigidbody?[32];
     private int _bodyCount;
     private bool _bodyHoles;
@@ -25,7 +22,7 @@ public sealed class PhysicsSystem : IFrameSystem
     public PhysicsWorld World { get; } = new();
 
     /// <inheritdoc />
-    public int Order => FrameOrder;
+    public int Order => FrameOrder.Physics;
 
     /// <summary>Rigid bodies currently simulated.</summary>
     public int BodyCount

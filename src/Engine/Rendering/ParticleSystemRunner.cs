@@ -1,13 +1,13 @@
 namespace SlapDuel.Engine.Rendering;
 
-/// <summary>Steps every enabled particle system each frame, after the animators (order 150), in scaled time.</summary>
+/// <summary>Steps every enabled particle system each frame, after the animators, in scaled time.</summary>
 public sealed class ParticleSystemRunner : IFrameSystem
 {
     private readonly List<ParticleSystem> _systems = new(32);
     private int _plays;
 
     /// <inheritdoc />
-    public int Order => 150;
+    public int Order => FrameOrder.Particles;
 
     /// <summary>Enabled systems.</summary>
     public int Count => _systems.Count;

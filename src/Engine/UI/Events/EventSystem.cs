@@ -26,7 +26,7 @@ public sealed class EventSystem : IFrameSystem
     private Func<Vector2, bool>? _overUi;
 
     /// <inheritdoc />
-    public int Order => -100;
+    public int Order => FrameOrder.UiEvents;
 
     /// <summary>Pixels a finger must move before a press becomes a drag.</summary>
     public float dragThreshold { get; set; } = 10f;

@@ -1,18 +1,14 @@
 using SlapDuel.Engine;
-using SlapDuel.Engine.Animation;
 
 namespace SlapDuel.Content;
 
 /// <summary>Steps every enabled fighter poser once a frame, after the animators and before physics.</summary>
 public sealed class FighterPoseSystem : IFrameSystem
 {
-    /// <summary>Frame order: after the animators (100), before physics (200).</summary>
-    public const int FrameOrder = AnimatorSystem.FrameOrder + 20;
-
     private readonly List<FighterPoser> _posers = new(8);
 
     /// <inheritdoc />
-    public int Order => FrameOrder;
+    public int Order => FrameOrder.Poses;
 
     /// <summary>Posers currently stepped.</summary>
     public int Count => _posers.Count;
