@@ -16,7 +16,7 @@ internal sealed class SlapDuelEntry : IGameEntry
 
     /// <inheritdoc />
     // SLAPDUEL_SCENE opens another registered scene first: a developer's shortcut for looking at one screen
-    public string FirstScene => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : GameContent.LaunchScene;
+    public string FirstScene => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : SceneNames.Launch;
 
     /// <inheritdoc />
     // with SLAPDUEL_AUTOPLAY=1 the benchmark measures the real game playing a duel instead of the showcase arena

@@ -35,7 +35,7 @@ internal sealed class AutoPlay : Component
         if (gm is null) return;
         if (gm.GameplayManager is null)
         {
-            if (_frames > 10 && SceneManager.ActiveSceneName == GameContent.MainScene) gm.StartGame(GameMode.Level);
+            if (_frames > 10 && SceneManager.ActiveSceneName == SceneNames.MainScene) gm.StartGame(GameMode.Level);
             return;
         }
         if (gm.GameplayManager is not LevelManager { currentLevel: { } level } mode || !mode.IsReady()) return;

@@ -9,23 +9,14 @@ namespace SlapDuel.Content;
 /// <summary>Registers the game's scenes and resources with the engine; hosts call it once before the first scene.</summary>
 public static class GameContent
 {
-    /// <summary>The scene the game starts in: only the start-up component.</summary>
-    public const string LaunchScene = "Launch";
-
-    /// <summary>
-    /// The main menu scene, which holds the game manager, the ads facade, the sound service and, until the menu exists,
-    /// the start screen.
-    /// </summary>
-    public const string MainScene = "MainScene";
-
     /// <summary>Extra objects a host adds to the main scene (the desktop's auto-play driver, for one).</summary>
     public static Action? MainSceneDecorations { get; set; }
 
     /// <summary>Registers every scene and resource the game names.</summary>
     public static void RegisterAll()
     {
-        SceneManager.RegisterScene(LaunchScene, BuildLaunch);
-        SceneManager.RegisterScene(MainScene, BuildMain);
+        SceneManager.RegisterScene(SceneNames.Launch, BuildLaunch);
+        SceneManager.RegisterScene(SceneNames.MainScene, BuildMain);
         CompassPrefabs.Register();
         BonusPrefabs.Register();
         FighterPrefabs.Register(FighterModels.Build);

@@ -33,6 +33,6 @@ public sealed class Init : Component
         Go();
     }
 
-    /// <summary>Loads "MainScene".</summary>
-    public void Go() => SceneManager.LoadScene("MainScene");
+    /// <summary>Loads the main scene.</summary>
+    public void Go() => SceneManager.LoadScene(SceneNames.MainScene);
 }

@@ -39,7 +39,7 @@ public sealed class ArenaSceneTests : IDisposable
         var p1 = Only(ArenaScenes.Player1Tag);
         var p2 = Only(ArenaScenes.Player2Tag);
         var c1 = Only(ArenaScenes.Compass1Tag);
-        var two = scene == ArenaScenes.LocalDuel;
+        var two = scene == SceneNames.LocalDuel;
         Assert.Equal(two ? 1 : 0, GameObject.FindGameObjectsWithTag(ArenaScenes.Compass2Tag).Length);
 
         var cam = Camera.main;
@@ -105,9 +105,9 @@ public sealed class ArenaSceneTests : IDisposable
         var ids = GameWorld.Config.LevelConfigs.Select(l => l.SceneId).Distinct().ToArray();
         Assert.NotEmpty(ids);
         Assert.All(ids, id => Assert.True(SceneManager.HasScene(id) && ArenaScenes.IsLevelScene(id), id));
-        Assert.True(SceneManager.HasScene(ArenaScenes.LocalDuel));
-        Assert.False(ArenaScenes.IsLevelScene(ArenaScenes.LocalDuel));
-        Assert.False(ArenaScenes.IsLevelScene(GameContent.MainScene));
+        Assert.True(SceneManager.HasScene(SceneNames.LocalDuel));
+        Assert.False(ArenaScenes.IsLevelScene(SceneNames.LocalDuel));
+        Assert.False(ArenaScenes.IsLevelScene(SceneNames.MainScene));
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class ArenaSceneTests : IDisposable
             Assert.NotNull(GameObject.FindWithTag(ArenaScenes.Player1Tag));
             Assert.NotNull(UIPopupManager.Instance);
             seen.Add("local " + name);
-            if (name == ArenaScenes.LocalDuel) new GameObject("LocalStage");
+            if (name == SceneNames.LocalDuel) new GameObject("LocalStage");
         });
         ArenaScenes.SetArenaComponent(GameMode.PVP, _ => throw new InvalidOperationException("boom"));
         ArenaScenes.SetArenaComponent(GameMode.Level, name =>
@@ -128,14 +128,14 @@ public sealed class ArenaSceneTests : IDisposable
             new GameObject("Level");
         });
 
-        SceneManager.BuildSceneNow(ArenaScenes.LocalDuel);
+        SceneManager.BuildSceneNow(SceneNames.LocalDuel);
         Assert.Equal(new[] { "level Scene02", "local Scene02" }, seen);
         Assert.NotNull(GameObject.Find("LocalStage"));
         Assert.Contains(_w.Log.Lines, e => e.Level == LogLevel.Error && e.Text.Contains("PVP") && e.Text.Contains("boom"));
 
         seen.Clear();
         ArenaScenes.SetArenaComponent(GameMode.Level, null);
-        SceneManager.BuildSceneNow(ArenaScenes.Beach);
+        SceneManager.BuildSceneNow(SceneNames.Beach);
         Assert.Equal(new[] { "local Scene_Beach" }, seen);
         Assert.Null(GameObject.Find("Level"));
         Assert.NotNull(Camera.main);
@@ -144,7 +144,7 @@ public sealed class ArenaSceneTests : IDisposable
     [Fact]
     public void TheCrowdIdlesInPlaceWithoutAllocating()
     {
-        SceneManager.BuildSceneNow(ArenaScenes.Gym);
+        SceneManager.BuildSceneNow(SceneNames.Gym);
         _w.Host.Step(5);
         var members = EngineObject.FindObjectsOfType<CrowdMember>();
         var rest = members.Select(m => m.transform.localPosition).ToArray();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 using SlapDuel.UI;
@@ -37,7 +38,7 @@ public sealed class SceneUiTests : IDisposable
     [Fact]
     public void TheNoticeFadesInOverThePlayAreaWithoutTakingTapsAndClosesItself()
     {
-        SceneManager.BuildSceneNow(ArenaScenes.Dojo);
+        SceneManager.BuildSceneNow(SceneNames.Dojo);
         _w.Host.Step();
         var popups = UIPopupManager.Instance!;
         popups.ShowNoticeMessage("UI/StartChapter", 3, "Dojo");
@@ -66,7 +67,7 @@ public sealed class SceneUiTests : IDisposable
         PopupTemplates.Register("ProbeA", Probe("second"));
         Assert.True(PopupTemplates.Names.ToList().IndexOf("ProbeA") < PopupTemplates.Names.ToList().IndexOf("ProbeB"));
 
-        SceneManager.BuildSceneNow(ArenaScenes.Street);
+        SceneManager.BuildSceneNow(SceneNames.Street);
         var popups = UIPopupManager.Instance!;
         var names = popups.prefabs.Select(t => t.name).ToList();
         Assert.Equal(new[] { "NoticeMessage", "ProbeA", "ProbeB" }, names.Where(n => n is "NoticeMessage" or "ProbeA" or "ProbeB" or "Broken"));
@@ -83,11 +84,11 @@ public sealed class SceneUiTests : IDisposable
     [Fact]
     public void TheLoadingViewCoversTheScreenShowsItsPercentAndHandsOverToTheNextScene()
     {
-        SceneManager.BuildSceneNow(GameContent.MainScene);
+        SceneManager.BuildSceneNow(SceneNames.MainScene);
         _w.Host.Step();
         var manager = UIManager.Instance!;
         var loading = manager.loading!;
-        loading.StartLoading(ArenaScenes.Street);
+        loading.StartLoading(SceneNames.Street);
         Assert.True(loading.gameObject.activeInHierarchy);
         Assert.Equal("Loading... 0%", loading.text_progress!.text);
         Assert.True(Input.IsPointerOverUI(new Vector2(Screen.width / 2f, Screen.height / 2f)), "the view takes taps while it loads");
@@ -96,7 +97,7 @@ public sealed class SceneUiTests : IDisposable
         Assert.InRange(loading.progress.value, 0.05f, 0.95f);
         Assert.True(((RectTransform)loading.progress.fillRect!).anchorMax.X > 0.05f, "the fill grows with the value");
 
-        Assert.True(_w.Host.StepUntil(() => SceneManager.ActiveSceneName == ArenaScenes.Street, 5f));
+        Assert.True(_w.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.Street, 5f));
         _w.Host.Step();
         Assert.NotSame(manager, UIManager.Instance);
         Assert.False(UIManager.Instance!.loading!.gameObject.activeSelf);

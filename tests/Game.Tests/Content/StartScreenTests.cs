@@ -34,7 +34,7 @@ public sealed class StartScreenTests : IDisposable
     {
         Localization.SetLanguage(language);
         _w.EditPlayer(p => p.currentLevel = saved);
-        SceneManager.BuildSceneNow(GameContent.MainScene);
+        SceneManager.BuildSceneNow(SceneNames.MainScene);
         _w.Host.Step();
 
         var screen = _w.Host.FindComponent<StartScreen>()!;
@@ -53,7 +53,7 @@ public sealed class StartScreenTests : IDisposable
     [Fact]
     public void EnteringTheMainSceneAgainPutsTheSurvivingManagerBackInTheMenuOnThePlayersTurn()
     {
-        SceneManager.BuildSceneNow(GameContent.MainScene);
+        SceneManager.BuildSceneNow(SceneNames.MainScene);
         _w.Host.Step();
         var gm = GameManager.Instance!;
         gm.ChangeGameState(GameState.LevelFail);
@@ -63,7 +63,7 @@ public sealed class StartScreenTests : IDisposable
         gm.AddListenerToGameStateChangeEvent(states.Add);
         gm.AddListenerToGameTurnChangeEvent(turns.Add);
 
-        SceneManager.LoadScene(GameContent.MainScene);
+        SceneManager.LoadScene(SceneNames.MainScene);
         _w.Host.Step(2);
         Assert.Same(gm, GameManager.Instance);
         Assert.Equal(new[] { GameState.Menu }, states);
@@ -74,7 +74,7 @@ public sealed class StartScreenTests : IDisposable
     public void PressingPlayStartsTheCampaignOnceThePressEffectEnds()
     {
         GameManager.RegisterMode(GameMode.Level, go => (BaseGameplayManager)go.AddComponent(new FakeLevelMode()));
-        SceneManager.BuildSceneNow(GameContent.MainScene);
+        SceneManager.BuildSceneNow(SceneNames.MainScene);
         _w.Host.Step();
         var gm = GameManager.Instance!;
 
@@ -94,7 +94,7 @@ public sealed class StartScreenTests : IDisposable
         SkinManager.Instance.SetCurrentSkinId(3);
         // level 2's opponent is enemy 2, model 14
         _w.EditPlayer(p => p.currentLevel = 2);
-        SceneManager.BuildSceneNow(GameContent.MainScene);
+        SceneManager.BuildSceneNow(SceneNames.MainScene);
         _w.Host.Step();
         var left = _w.Host.Find("LeftFighter")!.transform;
         var right = _w.Host.Find("RightFighter")!.transform;
@@ -114,7 +114,7 @@ public sealed class StartScreenTests : IDisposable
         try
         {
             Resources.Clear();
-            SceneManager.BuildSceneNow(GameContent.MainScene);
+            SceneManager.BuildSceneNow(SceneNames.MainScene);
             _w.Host.Step();
             Assert.NotNull(_w.Host.Find("LeftHand"));
             Assert.NotNull(_w.Host.Find("RightHand"));

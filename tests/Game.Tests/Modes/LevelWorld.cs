@@ -23,10 +23,10 @@ internal sealed class LevelWorld : IDisposable
             W.WithSave();
             W.EditPlayer(save);
         }
-        SceneManager.BuildSceneNow(GameContent.LaunchScene);
+        SceneManager.BuildSceneNow(SceneNames.Launch);
         Host.Step(3);
         Log.Enabled = true;
-        Assert.Equal(GameContent.MainScene, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.MainScene, SceneManager.ActiveSceneName);
         Gm.AddListenerToGameStateChangeEvent(States.Add);
     }
 
@@ -53,7 +53,7 @@ internal sealed class LevelWorld : IDisposable
         if (Gm.GameplayManager is not LevelManager { currentLevel: not null })
         {
             LoadingSeen = UIManager.Instance!.loading!.gameObject.activeInHierarchy;
-            Assert.Equal(GameContent.MainScene, SceneManager.ActiveSceneName);
+            Assert.Equal(SceneNames.MainScene, SceneManager.ActiveSceneName);
         }
         Assert.True(Host.StepUntil(() => Gm.GameplayManager is LevelManager { currentLevel: not null } m && m.IsReady(), 10f), "the arena is ready");
         Host.Step(2);

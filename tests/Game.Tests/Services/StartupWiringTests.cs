@@ -1,4 +1,5 @@
 using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Services;
 
@@ -14,12 +15,12 @@ public sealed class StartupWiringTests : IDisposable
     public void StartUpCreatesEachServiceOnceAndTheFirstOpenReachesBothAnalyticsServices()
     {
         GameContent.RegisterAll();
-        SceneManager.BuildSceneNow(GameContent.LaunchScene);
+        SceneManager.BuildSceneNow(SceneNames.Launch);
         _w.Host.Step(2);
         Log.Enabled = true;
-        SceneManager.LoadScene(GameContent.LaunchScene);
+        SceneManager.LoadScene(SceneNames.Launch);
         _w.Host.Step(3);
-        SceneManager.LoadScene(GameContent.MainScene);
+        SceneManager.LoadScene(SceneNames.MainScene);
         _w.Host.Step(2);
 
         Assert.Equal("MainScene", SceneManager.ActiveSceneName);

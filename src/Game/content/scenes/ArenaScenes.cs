@@ -14,9 +14,6 @@ namespace SlapDuel.Content;
 /// </summary>
 public static class ArenaScenes
 {
-    /// <summary>Scene names.</summary>
-    public const string Gym = "Scene_Gym", Street = "Scene_Street", Beach = "Scene_Beach", Dojo = "Scene_Dojo", Palace = "Scene_Palace", LocalDuel = "Scene02";
-
     /// <summary>Anchor tags.</summary>
     public const string Player1Tag = "Player1SpawnPoint", Player2Tag = "Player2SpawnPoint", Compass1Tag = "Compass1SpawnPoint", Compass2Tag = "Compass2SpawnPoint";
 
@@ -32,7 +29,7 @@ public static class ArenaScenes
     public static IReadOnlyList<string> SceneNames => Themes.Select(t => t.SceneName).ToArray();
 
     /// <summary>True for the campaign and rated arenas (every arena but the two-player one).</summary>
-    public static bool IsLevelScene(string sceneName) => sceneName != LocalDuel && Themes.Any(t => t.SceneName == sceneName);
+    public static bool IsLevelScene(string sceneName) => sceneName != Core.SceneNames.LocalDuel && Themes.Any(t => t.SceneName == sceneName);
 
     /// <summary>Registers every arena scene with the engine.</summary>
     public static void RegisterAll()

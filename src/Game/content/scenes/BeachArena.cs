@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Content;
@@ -7,7 +8,7 @@ namespace SlapDuel.Content;
 public sealed class BeachArena : ArenaTheme
 {
     /// <inheritdoc />
-    public override string SceneName => ArenaScenes.Beach;
+    public override string SceneName => SceneNames.Beach;
 
     /// <inheritdoc />
     public override Color SkyTop => Color.Hex("#2FA4FF");

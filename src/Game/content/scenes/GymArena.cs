@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Content;
@@ -7,7 +8,7 @@ namespace SlapDuel.Content;
 public sealed class GymArena : ArenaTheme
 {
     /// <inheritdoc />
-    public override string SceneName => ArenaScenes.Gym;
+    public override string SceneName => SceneNames.Gym;
 
     /// <inheritdoc />
     public override Color SkyTop => Color.Hex("#FF9B6A");

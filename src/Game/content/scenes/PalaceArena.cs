@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Content;
@@ -7,7 +8,7 @@ namespace SlapDuel.Content;
 public sealed class PalaceArena : ArenaTheme
 {
     /// <inheritdoc />
-    public override string SceneName => ArenaScenes.Palace;
+    public override string SceneName => SceneNames.Palace;
 
     /// <inheritdoc />
     public override Color SkyTop => Color.Hex("#FF8A6B");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
@@ -11,7 +12,7 @@ namespace SlapDuel.Content;
 public sealed class PartyArena : ArenaTheme
 {
     /// <inheritdoc />
-    public override string SceneName => ArenaScenes.LocalDuel;
+    public override string SceneName => SceneNames.LocalDuel;
 
     /// <inheritdoc />
     public override Color SkyTop => Color.Hex("#1E1A5E");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Content;
@@ -7,7 +8,7 @@ namespace SlapDuel.Content;
 public sealed class StreetArena : ArenaTheme
 {
     /// <inheritdoc />
-    public override string SceneName => ArenaScenes.Street;
+    public override string SceneName => SceneNames.Street;
 
     /// <inheritdoc />
     public override Color SkyTop => Color.Hex("#4B2C8F");

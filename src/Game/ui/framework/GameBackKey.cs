@@ -1,4 +1,3 @@
-using SlapDuel.Content;
 using SlapDuel.Core;
 using SlapDuel.Engine;
 
@@ -20,7 +19,7 @@ public static class GameBackKey
         }
         var stage = GameManager.Instance?.GameplayManager?.GetStage();
         if (stage is null || !EngineObject.IsAlive(stage)) return false;
-        SceneManager.LoadScene(GameContent.MainScene);
+        SceneManager.LoadScene(SceneNames.MainScene);
         return true;
     }
 
