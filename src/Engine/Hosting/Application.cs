@@ -7,8 +7,8 @@ namespace SlapDuel.Engine;
 public static class Application
 {
     /// <summary>
-    /// Called when the player presses back; return true when the game handled it (closed the top popup). Without a
-    /// handler, or when it returns false, back does nothing.
+    /// Called when the player presses back; the game decides what back does and returns true when it did something.
+    /// Without a handler, or when it returns false, back does nothing.
     /// </summary>
     public static Func<bool>? BackKeyHandler { get; set; }
 

@@ -3,7 +3,11 @@ using SlapDuel.Engine;
 
 namespace SlapDuel.UI;
 
-/// <summary>The back key: closes the top popup, else leaves an arena for the main scene.</summary>
+/// <summary>
+/// What back does in the game, decided here and nowhere else: close the top popup, else leave an arena for the main
+/// scene, else nothing. The host only reports the press (Escape on the desktop, unless a text field has the keyboard)
+/// through <see cref="Application.PressBack"/>.
+/// </summary>
 public static class GameBackKey
 {
     /// <summary>Makes the host's back key (Escape on the desktop) act for the game.</summary>
