@@ -43,6 +43,7 @@ public static class GameContent
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.MultiplyImages.CharacterIcons = FighterPortraits.IconNames();
         ServiceObjects.EnsureAll();
+        TitleStage.Build();
         StartScreenBuilder.Build();
         MainSceneDecorations?.Invoke();
     }

@@ -1,18 +1,16 @@
 using System.Numerics;
-using SlapDuel.Content;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.UI;
 
-/// <summary>Builds the start screen: the title stage behind, the UI root, and the title, level card and play button on it.</summary>
+/// <summary>Builds the start screen over the title stage: the UI root, and the title, level card and play button on it.</summary>
 public static class StartScreenBuilder
 {
     /// <summary>Builds everything into the scene being built and returns the screen component.</summary>
     public static StartScreen Build()
     {
-        TitleStage.Build();
         var ui = SceneUi.Build();
         var root = UiFactory.CreateStretched("StartScreen", ui.Screen);
         var screen = root.gameObject.AddComponent<StartScreen>();
