@@ -1,4 +1,5 @@
 using SlapDuel.Core;
+using SlapDuel.UI;
 namespace SlapDuel.Services;
 
 /// <summary>

@@ -1,5 +1,5 @@
-using SlapDuel.UI;
-namespace SlapDuel.Services;
+using SlapDuel.Services;
+namespace SlapDuel.UI;
 
 /// <summary>Notices and popups through the current scene's popup manager; nothing when the scene has none.</summary>
 public sealed class PopupFrameworkUi : INoticeSink, IPopupOpener
