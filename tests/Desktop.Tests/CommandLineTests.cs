@@ -29,7 +29,8 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
-    [InlineData(":8765", "cannot open the display ':8765'")]
+    // a name no display can have (no colon, no number): unreachable on any machine, without guessing a free number
+    [InlineData("no-such-display", "cannot open the display 'no-such-display'")]
     public void WithoutAUsableDisplayTheGameSaysSoAndFails(string? display, string message)
     {
         if (!OperatingSystem.IsLinux()) return;
