@@ -50,6 +50,10 @@ public sealed partial class GameReferencesTests : IDisposable
         ["Resources.Exists"] = Kind.Resource,
     };
 
+    // a call of one of the look-ups (longest name first, so LoadSceneAsync is not read as LoadScene), generic or not
+    private static readonly Regex LookupCall = new(
+        @"(?<!\w)(?<name>" + string.Join("|", Lookups.Keys.OrderByDescending(k => k.Length).Select(Regex.Escape)) + @")(?:<[^>()]*>)?\(");
+
     private readonly GameWorld _w = new();
     private readonly ITestOutputHelper _out;
     private readonly HashSet<string> _en = PhraseKeys("en");
@@ -180,7 +184,7 @@ public sealed partial class GameReferencesTests : IDisposable
             }
 
             // every look-up call: its literal names, constants, or what cannot be followed
-            foreach (Match call in LookupCall().Matches(code))
+            foreach (Match call in LookupCall.Matches(code))
             {
                 var kind = Lookups[call.Groups["name"].Value];
                 var argument = FirstArgument(code, call.Index + call.Length);
@@ -363,9 +367,6 @@ public sealed partial class GameReferencesTests : IDisposable
 
     [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
     private static partial Regex Placeholder();
-
-    [GeneratedRegex(@"(?<!\w)(?<name>Localization\.(?:Get|Format)|ShowNoticeMessage|ShowPopup|LoadSceneAsync|LoadScene|BuildSceneNow|HasScene|StartLoading|Resources\.(?:Instantiate|Load|Exists))(?:<[^>()]*>)?\(")]
-    private static partial Regex LookupCall();
 
     [GeneratedRegex("""const\s+string\s+(?<name>\w+)\s*=\s*"(?<value>[^"\\]*)"\s*;""")]
     private static partial Regex Constant();
