@@ -34,14 +34,10 @@ public sealed class ArenaSmokeTests : IDisposable
         return (PngImage.Read(shot), meshes);
     }
 
-    [Fact]
+    [SkippableFact]
     public void AnArenaMidDuelShowsBothFightersAndTheMeter()
     {
-        if (GameProcess.XvfbRun() is not { } xvfb)
-        {
-            _out.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install xvfb); no virtual screen to draw in.");
-            return;
-        }
+        var xvfb = GameProcess.RequireXvfbRun();
         // the level's arena on its own (no mode running: no fighters, no meter), then the real game mid-duel;
         // the renderer reports its draws, which grow with what stands in the ring
         var (empty, emptyMeshes) = Shoot(xvfb, "empty", 30, ("SLAPDUEL_SCENE", "Scene_Gym"));

@@ -27,12 +27,13 @@ public sealed class CommandLineTests
         Assert.Contains(reason, r.Stderr);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
-    [InlineData(":8765", "cannot open the display ':8765'")]
+    // a name no display can have (no colon, no number): unreachable on any machine, without guessing a free number
+    [InlineData("no-such-display", "cannot open the display 'no-such-display'")]
     public void WithoutAUsableDisplayTheGameSaysSoAndFails(string? display, string message)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is Linux's");
         var dir = Path.Combine(Path.GetTempPath(), "slapduel-nodisplay-" + Guid.NewGuid().ToString("N"));
         try
         {

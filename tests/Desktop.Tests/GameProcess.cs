@@ -8,9 +8,13 @@ public static class GameProcess
     /// <summary>The game's program file next to the tests.</summary>
     public static string Program => Path.Combine(AppContext.BaseDirectory, "SlapDuel.dll");
 
-    /// <summary>The path of xvfb-run, or null when it is not installed.</summary>
+    /// <summary>Set to 1 to run as if xvfb-run were missing: the windowed tests then report themselves skipped.</summary>
+    public const string NoVirtualScreenVariable = "SLAPDUEL_TEST_NO_XVFB";
+
+    /// <summary>The path of xvfb-run, or null when it is not installed (or the tests are told to do without it).</summary>
     public static string? XvfbRun()
     {
+        if (Environment.GetEnvironmentVariable(NoVirtualScreenVariable) == "1") return null;
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
             if (dir.Length == 0) continue;
@@ -19,6 +23,10 @@ public static class GameProcess
         }
         return null;
     }
+
+    /// <summary>The path of xvfb-run; without one the calling test is reported skipped, with the reason.</summary>
+    public static string RequireXvfbRun() =>
+        XvfbRun() ?? throw new SkipException("xvfb-run is not installed (apt-get install xvfb); no virtual screen to draw in.");
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 

@@ -2,10 +2,7 @@ using Xunit.Abstractions;
 
 namespace SlapDuel.Tests;
 
-/// <summary>
-/// Runs the game in a virtual screen and looks at what it drew. Without xvfb-run these tests return at once and say
-/// so in their output (xunit 2 has no run-time skip).
-/// </summary>
+/// <summary>Runs the game in a virtual screen and looks at what it drew; without xvfb-run these tests are skipped.</summary>
 public sealed class WindowTests : IDisposable
 {
     private readonly ITestOutputHelper _out;
@@ -20,13 +17,6 @@ public sealed class WindowTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
-
-    private string? Xvfb()
-    {
-        var x = GameProcess.XvfbRun();
-        if (x is null) _out.WriteLine("SKIPPED: xvfb-run is not installed (apt-get install xvfb); no virtual screen to draw in.");
-        return x;
     }
 
     private (PngImage Picture, GameProcess.Result Run) Shoot(string xvfb, params string[] extra)
@@ -67,10 +57,10 @@ public sealed class WindowTests : IDisposable
         return n;
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheFirstScreenFillsTheWindowWithAPictureAndLettering()
     {
-        if (Xvfb() is not { } xvfb) return;
+        var xvfb = GameProcess.RequireXvfbRun();
         var (pic, run) = Shoot(xvfb);
         Assert.Equal((540, 960), (pic.Width, pic.Height));
         Assert.True(DistinctColours(pic) > 200, "the picture is nearly one flat colour");
@@ -82,19 +72,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "data", "logs", "slapduel.log")), "no log file in the data folder");
     }
 
-    [Fact]
+    [SkippableFact]
     public void AnotherWindowSizeIsHonoured()
     {
-        if (Xvfb() is not { } xvfb) return;
+        var xvfb = GameProcess.RequireXvfbRun();
         var (pic, _) = Shoot(xvfb, "--width", "720", "--height", "900", "--lang", "zh");
         Assert.Equal((720, 900), (pic.Width, pic.Height));
         Assert.True(DistinctColours(pic) > 200);
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheGalleryShowsAModelAndItsName()
     {
-        if (Xvfb() is not { } xvfb) return;
+        var xvfb = GameProcess.RequireXvfbRun();
         var (pic, run) = Shoot(xvfb, "--gallery");
         Assert.Equal((540, 960), (pic.Width, pic.Height));
         Assert.True(DistinctColours(pic) > 100, "the gallery is nearly one flat colour");
@@ -104,10 +94,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(name > 150, "no name in the gallery's top bar");
     }
 
-    [Fact]
+    [SkippableFact]
     public void TheBenchmarkPrintsItsFigures()
     {
-        if (Xvfb() is not { } xvfb) return;
+        var xvfb = GameProcess.RequireXvfbRun();
         var r = GameProcess.Run(new[] { "--benchmark-frames", "60", "--data-dir", Path.Combine(_dir, "data") }, xvfb);
         _out.WriteLine(r.Stdout);
         Assert.Equal(0, r.ExitCode);

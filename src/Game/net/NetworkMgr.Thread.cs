@@ -39,6 +39,7 @@ public partial class NetworkMgr
                     Log.Error("NetworkMgr thread error callback failed: " + inner);
                 }
             }
+            Interlocked.Increment(ref mLoopIterations);
         }
     }
 

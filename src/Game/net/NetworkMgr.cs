@@ -44,6 +44,7 @@ public partial class NetworkMgr : Component
     private DelegateMsgMethod? mCallOnThreadStart;
     private volatile DelegateMsgMethod? mCallOnThreadError;
     private volatile DelegateBoolMethod? mCallOnConnected;
+    private long mLoopIterations;
 
     /// <summary>The manager created with the scene.</summary>
     public static NetworkMgr? Instance { get; private set; }
@@ -53,6 +54,9 @@ public partial class NetworkMgr : Component
 
     /// <summary>The network thread, while one exists.</summary>
     public Thread? NetThread => mNetThread;
+
+    /// <summary>Passes the network thread has finished (a cycle run or failed); lets a caller wait for whole passes.</summary>
+    public long LoopIterations => Interlocked.Read(ref mLoopIterations);
 
     /// <summary>Heartbeats on or off.</summary>
     public bool HeartBeatOn

@@ -112,4 +112,25 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(400, ran.Count);
         Assert.All(ran, id => Assert.Equal(Environment.CurrentManagedThreadId, id));
     }
+
+    [Fact]
+    public void WorkQueuedWhileTheQueueDrainsRunsInTheNextFrameAndIsNotLost()
+    {
+        var ran = new List<string>();
+        void Pass(int n)
+        {
+            ran.Add("pass " + n);
+            if (n < 3) MainThreadDispatcher.Enqueue(() => Pass(n + 1));
+        }
+        MainThreadDispatcher.Enqueue(() => Pass(1));
+        MainThreadDispatcher.Enqueue(() => ran.Add("queued before the frame"));
+
+        _host.Step();
+        Assert.Equal(new[] { "pass 1", "queued before the frame" }, ran);
+        _host.Step();
+        Assert.Equal("pass 2", ran[^1]);
+        _host.Step();
+        _host.Step();
+        Assert.Equal(new[] { "pass 1", "queued before the frame", "pass 2", "pass 3" }, ran);
+    }
 }

@@ -132,6 +132,16 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void APressAndReleaseWithinOneFrameIsStillAClick()
+    {
+        var button = _ui.ButtonAt("quick", null, 0, 0, 200, 200);
+        _ui.Host.TouchDown(_ui.Screen(0, 0));
+        _ui.Host.TouchUp(_ui.Screen(0, 0));
+        _ui.Host.Step(2);
+        Assert.Equal(1, button.clickCount);
+    }
+
+    [Fact]
     public void AHandlerThatThrowsIsLoggedAndTheFrameGoesOn()
     {
         var button = _ui.ButtonAt("bad", null, 0, 0, 200, 200, () => throw new InvalidOperationException("boom"));

@@ -38,8 +38,7 @@ public sealed class StartScreenTests : IDisposable
         _w.Host.Step();
 
         var screen = _w.Host.FindComponent<StartScreen>()!;
-        Assert.Equal(Localization.Get("UI/GameTitle"), screen.title!.text);
-        Assert.NotEqual("UI/GameTitle", screen.title.text);
+        Assert.Equal(PhraseText.Of("UI/GameTitle"), screen.title!.text);
         Assert.Equal(level, screen.levelText!.text);
         Assert.Equal(chapter, screen.chapterText!.text);
         Assert.True(screen.playButton!.IsInteractable());

@@ -42,6 +42,21 @@ public sealed class ArchivesTests : IDisposable
         Assert.Equal(new List<int>(), data.actionList);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void AtStartUpAGatedSkinIsAvailableOnlyPastItsLevel(int pastSkinLevel, bool available)
+    {
+        var skin = GameWorld.Config.SkinConfigs.First(s => s.UnlockType == 1 && s.Level > 1);
+        // a record without skin lists goes through the first-start repair, one with them through the check
+        _w.Prefs.SetString("PlayerData", "{\"verCode\":1,\"data\":{\"currentLevel\":" + (skin.Level + pastSkinLevel) + "}}");
+        _w.WithSave();
+        Assert.Equal(available, ArchivesManager.get<PlayerData>()!.activeSkinList!.Contains(skin.Id));
+        _w.EditPlayer(p => p.activeSkinList!.Clear());
+        ArchivesManager.CheckSkin();
+        Assert.Equal(available, ArchivesManager.get<PlayerData>()!.activeSkinList!.Contains(skin.Id));
+    }
+
     [Fact]
     public void OwnedSkinIsNotPutBackIntoTheAvailableListAtTheNextStart()
     {

@@ -102,7 +102,7 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(levels[^1].Id, cm.GetCurrentLevel());
         Assert.Equal(levels[^1].ChapterId, cm.GetCurrentChapterId());
         Assert.Equal(levels[^1].Id, cm.GetChapterLevelList(levels.Count + 3)[^1].Id);
-        Assert.StartsWith("Chapter/Name", "Chapter/Name" + cm.GetCurrentChapterId());
-        Assert.NotEqual("Chapter/Name1", cm.GetChapterName(1));
+        Assert.Equal(PhraseText.Of("Chapter/Name" + levels[^1].ChapterId), cm.GetCurrentChapterName());
+        Assert.Equal(PhraseText.Of("Chapter/Name1"), cm.GetChapterName(1));
     }
 }

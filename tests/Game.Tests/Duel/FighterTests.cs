@@ -39,7 +39,7 @@ public sealed class FighterTests : IDisposable
         Assert.Equal(500 - expected, _d.P2.GetCurrentHP());
         Assert.Equal(new[] { CharacterType.Enemy }, hits);
         Assert.Matches("^slap_[1-6]$", Assert.Single(_d.Sounds, s => s.StartsWith("slap_")));
-        Assert.Equal(damageUps > 0, _d.Chats.Contains((1, Localization.Get("UI/DamageUpTips3"))));
+        Assert.Equal(damageUps > 0, _d.Chats.Contains((1, PhraseText.Of("UI/DamageUpTips3"))));
         // damage-up shows the doubled (or quadrupled) damage on the meter at once
         if (damageUps > 0) Assert.Equal((damageUps == 2 ? 4 : 2) * (int)MathF.Floor(power * 15), _d.Meter.preDamage);
     }
@@ -97,7 +97,7 @@ public sealed class FighterTests : IDisposable
         _d.P2.SetSlapPower(0.95f);
         _d.P2.OnSlapHit();
         Assert.Equal(5, _d.P1.GetCurrentHP());
-        Assert.Contains((1, Localization.Get("UI/DefenseTips3")), _d.Chats);
+        Assert.Contains((1, PhraseText.Of("UI/DefenseTips3")), _d.Chats);
         Assert.Equal(FighterAnim.MegaGetSlapping, _d.P1State);
         Assert.True(_d.P1.GetCharacterAnimator()!.GetBool(FighterAnim.StartGettingSlapped));
         Assert.Equal(0, _d.Arena.Deaths);
@@ -203,7 +203,7 @@ public sealed class FighterTests : IDisposable
         Assert.Equal(30, updates.Last());
         Assert.True(_d.P1.HasRevived());
         Assert.Equal(FighterAnim.ReadyToSlap, _d.P1State);
-        Assert.Equal(Localization.Get("UI/ReviveTips"), tips.Single());
+        Assert.Equal(PhraseText.Of("UI/ReviveTips"), tips.Single());
         // heads stay battered until the next turn change looks again
         Assert.True(_d.P1.damagedHead.activeSelf);
         _d.Gm.ChangeGameTurn(GameTurn.Enemy);

@@ -131,17 +131,53 @@ public sealed class LevelFlowTests
         Assert.Equal(4, ArchivesManager.get<PlayerData>()!.currentLevel);
     }
 
-    [Fact]
-    public void ASaveBeyondTheTablePlaysTheLastLevelAndNeverGrows()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void ASaveAtOrBeyondTheLastRowPlaysTheLastLevelAndNeverGrows(int pastLastRow)
     {
         var rows = GameWorld.Config.LevelConfigs.Count;
-        using var lw = new LevelWorld(save: p => PastTutorialAt(p, rows + 7, 30));
+        using var lw = new LevelWorld(save: p => PastTutorialAt(p, rows + pastLastRow, 30));
         lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
         lw.PressPlay();
         Assert.Equal(GameWorld.Config.LevelConfigs[^1].EnemyId, lw.P2.Id);
-        Assert.Equal(rows + 7, lw.Mode.GetStageNum());
+        Assert.Equal(rows + pastLastRow, lw.Mode.GetStageNum());
         lw.PlayUntilTheDuelEnds(aimHigh: true);
         Assert.Equal(GameState.LevelSuccess, lw.Gm.GetCurrentGameState());
-        Assert.Equal(rows + 7, ArchivesManager.get<PlayerData>()!.currentLevel);
+        Assert.Equal(rows + pastLastRow, ArchivesManager.get<PlayerData>()!.currentLevel);
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void AWinFreesALevelGatedSkinOnlyOnceItsLevelIsPassed(int wonAtFromSkinLevel, bool freed)
+    {
+        var skin = GameWorld.Config.SkinConfigs.First(s => s.UnlockType == 1 && s.Level > 1);
+        using var lw = new LevelWorld(save: p => PastTutorialAt(p, skin.Level + wonAtFromSkinLevel, 30));
+        lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        lw.PressPlay();
+        lw.PlayUntilTheDuelEnds(aimHigh: true);
+        Assert.Equal(GameState.LevelSuccess, lw.Gm.GetCurrentGameState());
+        Assert.Equal(skin.Level + wonAtFromSkinLevel + 1, ArchivesManager.get<PlayerData>()!.currentLevel);
+        Assert.Equal(freed, SkinManager.Instance.HasActived(skin.Id));
+        // the check at the next start agrees
+        ArchivesManager.CheckSkin();
+        Assert.Equal(freed, SkinManager.Instance.HasActived(skin.Id));
+    }
+
+    [Fact]
+    public void ATapPressedAndReleasedWithinOneFrameStillStopsTheMeter()
+    {
+        using var lw = new LevelWorld(save: p => PastTutorialAt(p, 5, 12));
+        lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        lw.PressPlay();
+        var centre = new System.Numerics.Vector2(lw.Host.Runtime.ScreenWidth / 2f, lw.Host.Runtime.ScreenHeight / 2f);
+        Assert.False(lw.Meter.pointer!.HasStopped());
+        // a quick click (or Space) between two frames
+        lw.Host.TouchDown(centre);
+        lw.Host.TouchUp(centre);
+        lw.Host.Step(2);
+        Assert.True(lw.Meter.pointer.HasStopped(), "the tap was lost");
+        Assert.Equal(GameState.Started, lw.Gm.GetCurrentGameState());
     }
 }

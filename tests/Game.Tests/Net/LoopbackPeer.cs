@@ -32,10 +32,12 @@ internal sealed class LoopbackPeer : IDisposable
     /// <summary>Keeps its place in the kernel's queue, so later handshakes stay pending.</summary>
     public void FillBacklog(int count)
     {
+        Socket? first = null;
         for (var i = 0; i < count; i++)
         {
             var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
             _accepted.Add(filler);
+            first ??= filler;
             try
             {
                 filler.Connect(EndPoint);
@@ -45,7 +47,8 @@ internal sealed class LoopbackPeer : IDisposable
                 // pending is what we want
             }
         }
-        Thread.Sleep(50);
+        // the first handshake completing is what fills the queue
+        if (first is not null && !first.Poll(3_000_000, SelectMode.SelectWrite)) throw new TimeoutException("the first filler never connected");
     }
 
     public void Dispose()

@@ -125,7 +125,8 @@ public sealed class NetConnectionTests : NetTestBase
             try { filler.Connect(new IPEndPoint(IPAddress.Loopback, PortOf(listener))); } catch (SocketException) { }
             fillers.Add(filler);
         }
-        Thread.Sleep(50);
+        // the first handshake completing is what fills the queue
+        Assert.True(fillers[0].Poll(3_000_000, SelectMode.SelectWrite), "the first filler never connected");
         var (connection, announced) = Connection("127.0.0.1", PortOf(listener));
         Assert.True(connection.ConnectNoneBlock(5000));
 
@@ -145,7 +146,7 @@ public sealed class NetConnectionTests : NetTestBase
         connection.ConnectNoneBlock(5000);
         var peer = Accept(listener);
         peer.Send(new byte[] { 0x00, 0x01, 0x41 });
-        Thread.Sleep(20);
+        Assert.True(connection.NetSocket.Poll(3_000_000, SelectMode.SelectRead), "the greeting never arrived");
 
         Assert.True(Settles(connection, NETCONNECT_STATE.OPENED));
         Assert.True(Eventually(() => { connection.ReceiveToReadBuffer(); return connection.ReadBuffer.DataSize == 3; }));
@@ -159,7 +160,7 @@ public sealed class NetConnectionTests : NetTestBase
         var (connection, announced) = Connection("127.0.0.1", PortOf(listener));
         connection.ConnectNoneBlock(5000);
         Accept(listener).Close();
-        Thread.Sleep(20);
+        Assert.True(connection.NetSocket.Poll(3_000_000, SelectMode.SelectRead), "the close never arrived");
 
         Assert.True(Settles(connection, NETCONNECT_STATE.CLOSED));
         Assert.Equal(new[] { NETCONNECT_STATE.WAITING, NETCONNECT_STATE.CLOSED }, announced);

@@ -23,7 +23,7 @@ public sealed class NetworkMgrConnectTests : NetworkMgrTestBase
         Mgr.Host = "127.0.0.1";
         Mgr.Port = 0;
         Mgr.Connect(Into(heard));
-        Thread.Sleep(20);
+        WaitPasses();
         Assert.Equal(0, Mgr.ConnectionCount);
         Assert.Empty(Snapshot(heard));
     }
@@ -58,7 +58,7 @@ public sealed class NetworkMgrConnectTests : NetworkMgrTestBase
         Assert.Equal(1, Mgr.ConnectionCount);
 
         ticks.Now += 5000;
-        Thread.Sleep(30);
+        WaitPasses();
         Assert.Empty(Snapshot(heard));
         Assert.Equal(NETCONNECT_STATE.WAITING, Mgr.GetConnection(Mgr.Host, Mgr.Port)!.ConnectState);
 
@@ -66,7 +66,7 @@ public sealed class NetworkMgrConnectTests : NetworkMgrTestBase
         Assert.True(Eventually(() => Snapshot(heard).Length == 1));
         Assert.Equal(new[] { false }, Snapshot(heard));
         Assert.Contains("connect server " + HostPort + " TIME_OUT", Logs.Texts);
-        Thread.Sleep(20);
+        WaitPasses();
         Assert.Equal(1, Mgr.ConnectionCount);
         Assert.Equal(NETCONNECT_STATE.TIMEOUT, Mgr.GetConnection(Mgr.Host, Mgr.Port)!.ConnectState);
     }

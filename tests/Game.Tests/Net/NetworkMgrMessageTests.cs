@@ -125,6 +125,13 @@ public sealed class NetworkMgrMessageTests : NetworkMgrTestBase
         Assert.Equal(0, NetworkMgr.PendingPushChecks);
     }
 
+    // nothing reached the peer although the thread had every chance to send it
+    private bool QuietAfterPasses(WireClient peer)
+    {
+        WaitPasses();
+        return peer.Quiet(0);
+    }
+
     [Fact]
     public void Heartbeats_leave_just_over_the_interval_apart()
     {
@@ -132,19 +139,19 @@ public sealed class NetworkMgrMessageTests : NetworkMgrTestBase
         var peer = ConnectOpen();
 
         ticks.Now = 6_000;
-        Assert.True(peer.Quiet(40));
+        Assert.True(QuietAfterPasses(peer));
         ticks.Now = 6_001;
         var beat = peer.Next();
         Assert.Equal((ProtoDefine.REQ_HEARTBEAT, "{}"), (beat.protocol_id, beat.body));
 
         ticks.Now = 11_001;
-        Assert.True(peer.Quiet(40));
+        Assert.True(QuietAfterPasses(peer));
         ticks.Now = 11_002;
         Assert.Equal(ProtoDefine.REQ_HEARTBEAT, peer.Next().protocol_id);
-        Assert.True(peer.Quiet(40));
+        Assert.True(QuietAfterPasses(peer));
 
         Mgr.HeartBeatOn = false;
         ticks.Now = 30_000;
-        Assert.True(peer.Quiet(40));
+        Assert.True(QuietAfterPasses(peer));
     }
 }

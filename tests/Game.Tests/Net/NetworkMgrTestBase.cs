@@ -41,6 +41,17 @@ public abstract class NetworkMgrTestBase : NetTestBase
         return condition();
     }, timeoutMs);
 
+    /// <summary>
+    /// Waits until the network thread has finished <paramref name="passes"/> more passes, so whatever it would do about
+    /// the state set before the call has been done. The pass running at the call may have read the old state, and a
+    /// message queued in one pass leaves in the next: three passes cover both.
+    /// </summary>
+    protected void WaitPasses(int passes = 3, int timeoutMs = 10_000)
+    {
+        var start = Mgr.LoopIterations;
+        Assert.True(Eventually(() => Mgr.LoopIterations >= start + passes, timeoutMs), "the network thread made fewer than " + passes + " passes");
+    }
+
     /// <summary>Connects and waits until the manager reports the stream open; the server end of it.</summary>
     internal WireClient ConnectOpen(List<bool>? results = null)
     {

@@ -308,6 +308,6 @@ public sealed class AdManagerTests : IDisposable
 
         Assert.False(Ads.showRewardVideo("123456789", _ => { }));
         var text = manager.GetComponentInChildren<UINoticeMessage>()!.text!.text;
-        Assert.Equal(Localization.Get("UI/VideoLoading"), text);
+        Assert.Equal(PhraseText.Of("UI/VideoLoading"), text);
     }
 }

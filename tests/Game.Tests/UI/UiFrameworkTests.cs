@@ -45,6 +45,7 @@ public sealed class UiFrameworkTests : IDisposable
         Assert.Same(m.transform, p.transform.parent);
         Assert.Null(m.ShowPopup("Missing"));
         Assert.Equal("lower", m.ShowPopup("tips")!.gameObject.tag);
+        Assert.Equal(new[] { (LogLevel.Warning, "no popup template named 'Missing'") }, _w.Log.Lines.Where(l => l.Level >= LogLevel.Warning));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class UIPopupManager : SceneSingleton<UIPopupManager>
     /// <summary>Popup templates in order; a template's object name is the popup's name. Templates stay inactive.</summary>
     public List<GameObject> prefabs = new();
 
-    /// <summary>Opens a new copy of the first template with exactly this name; null when none has it.</summary>
+    /// <summary>Opens a new copy of the first template with exactly this name; null (and a warning) when none has it.</summary>
     public UIPopup? ShowPopup(string name)
     {
         foreach (var template in prefabs)
@@ -24,6 +24,8 @@ public sealed class UIPopupManager : SceneSingleton<UIPopupManager>
             copy.SetActive(true);
             return popup;
         }
+        // callers go on without the popup, so a misspelt or unbuilt name would otherwise pass unseen
+        Log.Warning("no popup template named '" + name + "'");
         return null;
     }
 
