@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using SlapDuel.Content;
+using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.UI;
 using Xunit.Abstractions;
@@ -83,7 +84,7 @@ public sealed partial class GameReferencesTests : IDisposable
         Assert.True(missing.Count == notBuilt.Count, "missing:\n" + string.Join("\n", missing.Except(notBuilt)));
         // once a page is built (or no longer opened) it leaves the list
         Assert.All(PopupsNotBuiltYet, p => Assert.Contains(notBuilt, m => m.StartsWith("popup \"" + p + "\"", StringComparison.Ordinal)));
-        Assert.Contains(scan.References, r => r.Kind == Kind.Scene && r.Name == GameContent.MainScene);
+        Assert.Contains(scan.References, r => r.Kind == Kind.Scene && r.Name == SceneNames.MainScene);
         Assert.Contains(scan.References, r => r.Kind == Kind.Resource && r.Name.StartsWith("Prefabs/Enemy/Enemy_", StringComparison.Ordinal));
     }
 
@@ -277,7 +278,7 @@ public sealed partial class GameReferencesTests : IDisposable
         return lacking.Count == 0 ? null : "is missing from " + string.Join(", ", lacking);
     }
 
-    // string constants by their simple and their qualified name ("MainScene", "GameContent.MainScene")
+    // string constants by their simple and their qualified name ("MainScene", "SceneNames.MainScene")
     private static Dictionary<string, string> Constants(IEnumerable<(string Path, string Code)> sources)
     {
         var byName = new Dictionary<string, string>(StringComparer.Ordinal);
