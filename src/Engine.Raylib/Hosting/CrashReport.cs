@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace SlapDuel.Engine.Raylib.Hosting;
@@ -11,10 +12,10 @@ public static class CrashReport
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff") + ".txt");
+            var path = Path.Combine(folder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
             var text = new StringBuilder()
                 .AppendLine("SlapDuel crash report")
-                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O"))
+                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture))
                 .AppendLine("where: " + context)
                 .AppendLine("runtime: " + Environment.Version + " on " + System.Runtime.InteropServices.RuntimeInformation.OSDescription)
                 .AppendLine()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace SlapDuel.Engine;
@@ -37,7 +38,7 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
         {
             Strings.Clear();
             Ints.Clear();
-            var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff");
+            var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
             try
             {
                 File.Move(_path, aside);

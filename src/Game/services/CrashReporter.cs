@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using SlapDuel.Core;
 using SlapDuel.Engine;
@@ -35,10 +36,10 @@ public static class CrashReporter
         try
         {
             Directory.CreateDirectory(GameSettings.CrashReportFolder);
-            var path = Path.Combine(GameSettings.CrashReportFolder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff") + ".txt");
+            var path = Path.Combine(GameSettings.CrashReportFolder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
             var text = new StringBuilder()
                 .AppendLine("app: " + AppId)
-                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O"))
+                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture))
                 .AppendLine("runtime: " + Environment.Version)
                 .AppendLine()
                 .AppendLine(e?.ToString() ?? "unknown error")
