@@ -12,10 +12,12 @@ public static class CrashReport
         try
         {
             Directory.CreateDirectory(folder);
+#pragma warning disable RS0030 // a crash report carries the machine's time
             var path = Path.Combine(folder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
             var text = new StringBuilder()
                 .AppendLine("SlapDuel crash report")
                 .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture))
+#pragma warning restore RS0030
                 .AppendLine("where: " + context)
                 .AppendLine("runtime: " + Environment.Version + " on " + System.Runtime.InteropServices.RuntimeInformation.OSDescription)
                 .AppendLine()

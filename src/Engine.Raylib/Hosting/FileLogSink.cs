@@ -29,7 +29,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <inheritdoc />
     public void Write(LogLevel level, string text)
     {
+#pragma warning disable RS0030 // log lines carry the machine's local time
         var line = DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + level.ToString().ToUpperInvariant() + " " + text;
+#pragma warning restore RS0030
         lock (_gate)
         {
             try
