@@ -49,12 +49,12 @@ public sealed class ArenaSmokeTests : IDisposable
         // the meter's dial is a saturated band of colours in the lower middle of the picture
         var changed = 0;
         for (var y = (int)(duel.Height * 0.45); y < (int)(duel.Height * 0.85); y += 2)
-        for (var x = (int)(duel.Width * 0.2); x < (int)(duel.Width * 0.8); x += 2)
-        {
-            var (r1, g1, b1) = duel.At(x, y);
-            var (r0, g0, b0) = empty.At(x, y);
-            if (Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 60) changed++;
-        }
+            for (var x = (int)(duel.Width * 0.2); x < (int)(duel.Width * 0.8); x += 2)
+            {
+                var (r1, g1, b1) = duel.At(x, y);
+                var (r0, g0, b0) = empty.At(x, y);
+                if (Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 60) changed++;
+            }
         _out.WriteLine("pixels changed in the ring: " + changed);
         Assert.True(changed > 2000, "the fighters and the meter stand in the ring");
     }

@@ -36,11 +36,11 @@ public sealed class WindowTests : IDisposable
     {
         var set = new HashSet<int>();
         for (var y = 0; y < p.Height; y += 3)
-        for (var x = 0; x < p.Width; x += 3)
-        {
-            var (r, g, b) = p.At(x, y);
-            set.Add((r >> 3 << 10) | (g >> 3 << 5) | (b >> 3));
-        }
+            for (var x = 0; x < p.Width; x += 3)
+            {
+                var (r, g, b) = p.At(x, y);
+                set.Add((r >> 3 << 10) | (g >> 3 << 5) | (b >> 3));
+            }
         return set.Count;
     }
 
@@ -49,11 +49,11 @@ public sealed class WindowTests : IDisposable
     {
         var n = 0;
         for (var y = (int)(p.Height * from); y < (int)(p.Height * to); y++)
-        for (var x = 0; x < p.Width; x++)
-        {
-            var (r, g, b) = p.At(x, y);
-            if (0.299 * r + 0.587 * g + 0.114 * b > 195 && Math.Max(r, Math.Max(g, b)) > 235) n++;
-        }
+            for (var x = 0; x < p.Width; x++)
+            {
+                var (r, g, b) = p.At(x, y);
+                if (0.299 * r + 0.587 * g + 0.114 * b > 195 && Math.Max(r, Math.Max(g, b)) > 235) n++;
+            }
         return n;
     }
 

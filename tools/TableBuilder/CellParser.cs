@@ -60,7 +60,7 @@ internal static class CellParser
     }
 
     // a carried-only column: a number stays a number, anything else is kept as text
-    private static object ParseLoose(string text)
+    private static JsonElement ParseLoose(string text)
     {
         if (IsJsonNumber(text))
         {

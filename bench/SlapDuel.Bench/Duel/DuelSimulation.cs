@@ -23,8 +23,14 @@ internal sealed class DuelSimulation : IDisposable
         BenchArena.RegisterScene();
         BenchDuelMode.Info = new StageInfo
         {
-            Player1Id = 3, Player1ModelId = 3, Player1Hp = 100, Player1Damage = 30,
-            Player2Id = 5, Player2ModelId = int.Parse(ConfigManager.Instance().EnemyConfigDic[5].ModelId), Player2Hp = 90, Player2Damage = 25,
+            Player1Id = 3,
+            Player1ModelId = 3,
+            Player1Hp = 100,
+            Player1Damage = 30,
+            Player2Id = 5,
+            Player2ModelId = int.Parse(ConfigManager.Instance().EnemyConfigDic[5].ModelId),
+            Player2Hp = 90,
+            Player2Damage = 25,
         };
         GameManager.RegisterMode(GameMode.Level, go => go.AddComponent<BenchDuelMode>());
         SceneManager.RegisterScene("BenchMain", () =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace SlapDuel.Engine.Raylib.Hosting;
@@ -11,10 +12,12 @@ public static class CrashReport
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff") + ".txt");
+#pragma warning disable RS0030 // a crash report carries the machine's time
+            var path = Path.Combine(folder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
             var text = new StringBuilder()
                 .AppendLine("SlapDuel crash report")
-                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O"))
+                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture))
+#pragma warning restore RS0030
                 .AppendLine("where: " + context)
                 .AppendLine("runtime: " + Environment.Version + " on " + System.Runtime.InteropServices.RuntimeInformation.OSDescription)
                 .AppendLine()

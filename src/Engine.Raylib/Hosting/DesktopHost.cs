@@ -78,6 +78,8 @@ public static class DesktopHost
     internal static double SinceLaunchMs()
     {
         using var p = Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the system gives the process start in local time
         return (DateTime.Now - p.StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
     }
 }

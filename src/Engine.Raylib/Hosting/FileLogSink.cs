@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SlapDuel.Engine.Raylib.Hosting;
 
 /// <summary>Writes log lines to a file (and warnings and errors to the console too), flushing each line.</summary>
@@ -27,7 +29,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <inheritdoc />
     public void Write(LogLevel level, string text)
     {
-        var line = DateTime.Now.ToString("HH:mm:ss.fff") + " " + level.ToString().ToUpperInvariant() + " " + text;
+#pragma warning disable RS0030 // log lines carry the machine's local time
+        var line = DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + level.ToString().ToUpperInvariant() + " " + text;
+#pragma warning restore RS0030
         lock (_gate)
         {
             try

@@ -21,7 +21,9 @@ public sealed class HostOptions
     public string? DataDir { get; private set; }
 
     /// <summary>Seed of the random source.</summary>
+#pragma warning disable RS0030 // a run without --seed takes its seed from the tick counter
     public int Seed { get; private set; } = Environment.TickCount & 0x7FFFFFFF;
+#pragma warning restore RS0030
 
     /// <summary>True when the seed came from the command line.</summary>
     public bool SeedGiven { get; private set; }

@@ -20,8 +20,9 @@ internal static partial class NativeHeap
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            MallOpt(MmapThreshold, 32 * 1024 * 1024);
-            MallOpt(TrimThreshold, 64 * 1024 * 1024);
+            // a refused setting leaves the allocator as it was, which is fine
+            _ = MallOpt(MmapThreshold, 32 * 1024 * 1024);
+            _ = MallOpt(TrimThreshold, 64 * 1024 * 1024);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Raylib_cs;
 using SlapDuel.Engine.Audio;
@@ -14,6 +15,7 @@ using SlapDuel.Engine.Rendering.Icons;
 namespace SlapDuel.Engine.Raylib.Hosting;
 
 /// <summary>One run of the game in an open window: set-up, the frame loop, and an orderly close.</summary>
+[SuppressMessage("Design", "CA1001", Justification = "the renderer lives for one Run() and is disposed in its finally")]
 internal sealed class WindowSession
 {
     private const int DefaultWidth = 540;

@@ -111,7 +111,7 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(_rim, &r, (int)ShaderUniformDataType.Float, 1);
     }
 
-    public void End() => Rlgl.DisableShader();
+    public static void End() => Rlgl.DisableShader();
 
     private static void Set3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
 

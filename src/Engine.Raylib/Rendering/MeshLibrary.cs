@@ -13,8 +13,8 @@ internal sealed class MeshLibrary : IDisposable
         var shapes = Enum.GetValues<PrimitiveMesh>();
         _meshes = new GpuMesh[shapes.Length * Details];
         foreach (var s in shapes)
-        foreach (var d in Enum.GetValues<MeshDetail>())
-            _meshes[(int)s * Details + (int)d] = new GpuMesh(PrimitiveMeshBuilder.Build(s, d));
+            foreach (var d in Enum.GetValues<MeshDetail>())
+                _meshes[(int)s * Details + (int)d] = new GpuMesh(PrimitiveMeshBuilder.Build(s, d));
     }
 
     public GpuMesh Get(PrimitiveMesh shape, MeshDetail detail) => _meshes[(int)shape * Details + (int)detail];

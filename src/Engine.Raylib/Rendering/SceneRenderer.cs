@@ -159,7 +159,7 @@ internal sealed class SceneRenderer : IDisposable
             VerticesDrawn += mesh.VertexCount * list.Count;
         }
         Rlgl.DisableVertexArray();
-        _lit.End();
+        LitShader.End();
     }
 
     private static void Fill(ref InstanceStream.Instance slot, MeshRenderer r, bool opaque)
@@ -196,7 +196,7 @@ internal sealed class SceneRenderer : IDisposable
             VerticesDrawn += mesh.VertexCount;
         }
         Rlgl.DisableVertexArray();
-        _lit.End();
+        LitShader.End();
         Rlgl.DisableBackfaceCulling();
     }
 

@@ -38,38 +38,38 @@ internal sealed class SoftTextures : IDisposable
     {
         var px = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = (x + 0.5f) / size * 2f - 1f;
-            var dy = (y + 0.5f) / size * 2f - 1f;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            // dense core, long soft edge
-            var a = Math.Clamp(1f - d, 0f, 1f);
-            a = a * a * (3f - 2f * a);
-            Put(px, size, x, y, 0, 0, 0, a);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                // dense core, long soft edge
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                Put(px, size, x, y, 0, 0, 0, a);
+            }
         return px;
     }
 
     private static void Paint(byte[] px, int stride, int x0, ParticleLook look)
     {
         for (var y = 0; y < Cell; y++)
-        for (var x = 0; x < Cell; x++)
-        {
-            var u = (x + 0.5f) / Cell * 2f - 1f;
-            var v = (y + 0.5f) / Cell * 2f - 1f;
-            var r = MathF.Sqrt(u * u + v * v);
-            var a = look switch
+            for (var x = 0; x < Cell; x++)
             {
-                ParticleLook.SoftDot => Smooth(1f - r) * 0.9f + Smooth(1f - r * 1.6f) * 0.1f,
-                ParticleLook.Spark => SparkAlpha(u, v),
-                ParticleLook.Star => StarAlpha(u, v),
-                ParticleLook.Ring => RingAlpha(r),
-                ParticleLook.Puff => Smooth(1f - r) * (0.55f + 0.45f * Smooth(1f - r * 1.3f)),
-                _ => 0f,
-            };
-            Put(px, stride, x0 + x, y, 255, 255, 255, Math.Clamp(a, 0f, 1f));
-        }
+                var u = (x + 0.5f) / Cell * 2f - 1f;
+                var v = (y + 0.5f) / Cell * 2f - 1f;
+                var r = MathF.Sqrt(u * u + v * v);
+                var a = look switch
+                {
+                    ParticleLook.SoftDot => Smooth(1f - r) * 0.9f + Smooth(1f - r * 1.6f) * 0.1f,
+                    ParticleLook.Spark => SparkAlpha(u, v),
+                    ParticleLook.Star => StarAlpha(u, v),
+                    ParticleLook.Ring => RingAlpha(r),
+                    ParticleLook.Puff => Smooth(1f - r) * (0.55f + 0.45f * Smooth(1f - r * 1.3f)),
+                    _ => 0f,
+                };
+                Put(px, stride, x0 + x, y, 255, 255, 255, Math.Clamp(a, 0f, 1f));
+            }
     }
 
     private static float Smooth(float t)

@@ -25,23 +25,23 @@ internal static class DistanceField
             inner[i] = 0f;
         }
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var a = coverage[y * width + x] / 255f;
-            var i = (y + pad) * w + x + pad;
-            if (a >= 1f)
+            for (var x = 0; x < width; x++)
             {
-                outer[i] = 0f;
-                inner[i] = Inf;
+                var a = coverage[y * width + x] / 255f;
+                var i = (y + pad) * w + x + pad;
+                if (a >= 1f)
+                {
+                    outer[i] = 0f;
+                    inner[i] = Inf;
+                }
+                else if (a > 0f)
+                {
+                    // a partly covered pixel: the edge passes at about (0.5 - a) pixels from its centre
+                    var d = 0.5f - a;
+                    outer[i] = d > 0f ? d * d : 0f;
+                    inner[i] = d < 0f ? d * d : 0f;
+                }
             }
-            else if (a > 0f)
-            {
-                // a partly covered pixel: the edge passes at about (0.5 - a) pixels from its centre
-                var d = 0.5f - a;
-                outer[i] = d > 0f ? d * d : 0f;
-                inner[i] = d < 0f ? d * d : 0f;
-            }
-        }
         var f = new float[Math.Max(w, h)];
         var z = new float[Math.Max(w, h) + 1];
         var v = new ushort[Math.Max(w, h)];

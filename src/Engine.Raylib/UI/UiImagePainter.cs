@@ -141,13 +141,13 @@ internal sealed class UiImagePainter
         Span<float> us = stackalloc float[] { 0f, sprite.border.X / sprite.width, 1f - sprite.border.Z / sprite.width, 1f };
         Span<float> vs = stackalloc float[] { 0f, sprite.border.Y / sprite.height, 1f - sprite.border.W / sprite.height, 1f };
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            var rect = UiRect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]);
-            if (rect.width <= 0f || rect.height <= 0f) continue;
-            var uv = UiRect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]);
-            SpriteRect(item, rect, uv, mode, color, flipped);
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                var rect = UiRect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]);
+                if (rect.width <= 0f || rect.height <= 0f) continue;
+                var uv = UiRect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]);
+                SpriteRect(item, rect, uv, mode, color, flipped);
+            }
     }
 
     private void RadialSprite(in UiDrawItem item, Image image, Vector4 mode, EColor color, bool flipped)

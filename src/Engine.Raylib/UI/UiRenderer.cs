@@ -105,7 +105,7 @@ public sealed class UiRenderer : IDisposable
         }
         _batch.Flush();
         DrawCalls = _batch.Draws;
-        _shader.End();
+        UiShader.End();
         if (_stencilOn) Gl.Disable(Gl.StencilTest);
         if (_scissors.Count > 0) Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();

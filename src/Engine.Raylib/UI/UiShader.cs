@@ -87,7 +87,7 @@ internal sealed class UiShader : IDisposable
         Rlgl.SetUniform(_stencilLoc, &v, (int)ShaderUniformDataType.Float, 1);
     }
 
-    public void End() => Rlgl.DisableShader();
+    public static void End() => Rlgl.DisableShader();
 
     public void Dispose() => RL.UnloadShader(Shader);
 }

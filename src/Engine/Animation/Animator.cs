@@ -3,7 +3,7 @@ namespace SlapDuel.Engine.Animation;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object. Each update, per layer: time advances, clip events passed
 /// this frame fire (once per pass), the first matching transition is taken, then the current state's behaviours get
-/// OnStateUpdate. <see cref="Play"/> switches at once, inside the call: the old state's exit calls, then the new state's
+/// OnStateUpdate. <see cref="Play(string, int, float)"/> switches at once, inside the call: the old state's exit calls, then the new state's
 /// enter calls. A disabled animator is frozen; one whose object is deactivated starts over from the default state with
 /// default parameters when the object comes back (the state it was in gets no exit call).
 /// </summary>

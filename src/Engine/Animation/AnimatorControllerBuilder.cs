@@ -154,7 +154,10 @@ public sealed class AnimatorControllerBuilder
             conditions[i] = new AnimatorCondition(mode, name, idx, threshold);
         }
         return new AnimatorStateTransition(tb.From, states[to], conditions, tb.HasExitTime, tb.ExitTimeValue, tb.DurationValue,
-            tb.OffsetValue, tb.ToSelf) { ConsumesTriggers = consumes };
+            tb.OffsetValue, tb.ToSelf)
+        {
+            ConsumesTriggers = consumes,
+        };
     }
 
     private static int IndexOf(AnimatorControllerParameter[] parameters, string name) => Array.FindIndex(parameters, p => p.name == name);

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace SlapDuel.Engine.Audio;
 
 /// <summary>
@@ -69,7 +71,9 @@ public sealed class AudioSystem : IFrameSystem
 
     // names come from content and tables: keep them inside the audio folder
     private static bool IsPlainName(string name) =>
-        name.Length > 0 && name.IndexOfAny(new[] { '/', '\\', ':' }) < 0 && name != "." && name != "..";
+        name.Length > 0 && !name.AsSpan().ContainsAny(PathChars) && name != "." && name != "..";
+
+    private static readonly SearchValues<char> PathChars = SearchValues.Create("/\\:");
 
     /// <inheritdoc />
     public void Step(Runtime runtime) => _backend.Update(runtime.UnscaledDeltaTime);

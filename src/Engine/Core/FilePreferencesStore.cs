@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace SlapDuel.Engine;
@@ -37,7 +38,9 @@ public sealed class FilePreferencesStore : MemoryPreferencesStore
         {
             Strings.Clear();
             Ints.Clear();
-            var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff");
+#pragma warning disable RS0030 // the set-aside copy of a corrupt save is named after the machine's time
+            var aside = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
             try
             {
                 File.Move(_path, aside);

@@ -6,8 +6,11 @@ public sealed class ParticleCurve
     private readonly float[] _values;
     private readonly float[] _times;
 
+    // never written: every two-key instance shares it
+    private static readonly float[] BirthAndDeath = { 0f, 1f };
+
     /// <summary>From one value at birth to another at death.</summary>
-    public ParticleCurve(float start, float end) : this(new[] { start, end }, new[] { 0f, 1f }) { }
+    public ParticleCurve(float start, float end) : this(new[] { start, end }, BirthAndDeath) { }
 
     /// <summary>Start, a middle key at a fraction of the life, end.</summary>
     public ParticleCurve(float start, float middle, float middleTime, float end)

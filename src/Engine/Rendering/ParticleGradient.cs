@@ -6,8 +6,11 @@ public sealed class ParticleGradient
     private readonly Color[] _colors;
     private readonly float[] _times;
 
+    // never written: every two-key instance shares it
+    private static readonly float[] BirthAndDeath = { 0f, 1f };
+
     /// <summary>From one colour at birth to another at death.</summary>
-    public ParticleGradient(Color start, Color end) : this(new[] { start, end }, new[] { 0f, 1f }) { }
+    public ParticleGradient(Color start, Color end) : this(new[] { start, end }, BirthAndDeath) { }
 
     /// <summary>Start, a middle key at a fraction of the life, end.</summary>
     public ParticleGradient(Color start, Color middle, float middleTime, Color end)

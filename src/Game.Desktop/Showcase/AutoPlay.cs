@@ -1,5 +1,4 @@
 using System.Numerics;
-using SlapDuel.Content;
 using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Modes;

@@ -35,7 +35,8 @@ public static class GameContent
     private static void BuildLaunch()
     {
         new GameObject("Init").AddComponent<Init>();
-        new GameObject(Init.LocalizationRootName);
+        // found by name in Init, which keeps it across scene loads
+        _ = new GameObject(Init.LocalizationRootName);
     }
 
     private static void BuildMain()

@@ -3,7 +3,9 @@ namespace SlapDuel.Net;
 /// <summary>The network client's wrapping millisecond counter; tests swap the source for a manual one.</summary>
 public static class NetClock
 {
+#pragma warning disable RS0030 // the one place the network client reads the system counter
     private static readonly Func<int> SystemTicks = () => Environment.TickCount;
+#pragma warning restore RS0030
 
     /// <summary>Where ticks come from; the system's millisecond counter by default.</summary>
     public static Func<int> Source { get; set; } = SystemTicks;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using SlapDuel.Engine;
 
@@ -7,6 +8,7 @@ namespace SlapDuel.Net;
 /// The one network manager: owns the connections, runs the network thread that polls, reads and flushes them, and
 /// turns received packets into messages for the registered handlers during the frame.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "a component ends in OnDestroy/Quit; the wake event stays usable by a network thread that outlives the join time-out")]
 public partial class NetworkMgr : Component
 {
     /// <summary>Connect time-out of <see cref="Connect"/>, in milliseconds.</summary>

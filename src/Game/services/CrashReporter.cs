@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using SlapDuel.Core;
 using SlapDuel.Engine;
@@ -35,10 +36,12 @@ public static class CrashReporter
         try
         {
             Directory.CreateDirectory(GameSettings.CrashReportFolder);
-            var path = Path.Combine(GameSettings.CrashReportFolder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff") + ".txt");
+#pragma warning disable RS0030 // a crash report carries the machine's time, whatever clock the game was given
+            var path = Path.Combine(GameSettings.CrashReportFolder, "crash-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
             var text = new StringBuilder()
                 .AppendLine("app: " + AppId)
-                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O"))
+                .AppendLine("time (UTC): " + DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture))
+#pragma warning restore RS0030
                 .AppendLine("runtime: " + Environment.Version)
                 .AppendLine()
                 .AppendLine(e?.ToString() ?? "unknown error")

@@ -83,15 +83,15 @@ internal static class Probe
         };
         float deepest = 0f;
         for (int i = 0; i < n; i++)
-        for (int j = 0; j < n; j++)
-        for (int k = 0; k < n; k++)
-        {
-            var local = (new Vector3(i, j, k) / (n - 1) * 2f - Vector3.One) * half;
-            if (Depth(a, local) < 0f) continue;
-            Vector3 world = a.Position + Vector3.Transform(local, a.Rotation);
-            Vector3 inB = Vector3.Transform(world - b.Position, Quaternion.Conjugate(b.Rotation));
-            deepest = MathF.Max(deepest, Depth(b, inB));
-        }
+            for (int j = 0; j < n; j++)
+                for (int k = 0; k < n; k++)
+                {
+                    var local = (new Vector3(i, j, k) / (n - 1) * 2f - Vector3.One) * half;
+                    if (Depth(a, local) < 0f) continue;
+                    Vector3 world = a.Position + Vector3.Transform(local, a.Rotation);
+                    Vector3 inB = Vector3.Transform(world - b.Position, Quaternion.Conjugate(b.Rotation));
+                    deepest = MathF.Max(deepest, Depth(b, inB));
+                }
         return deepest;
     }
 

@@ -9,8 +9,8 @@ public sealed class PrimitiveMeshTests
     {
         var data = new TheoryData<PrimitiveMesh, MeshDetail>();
         foreach (var shape in Enum.GetValues<PrimitiveMesh>())
-        foreach (var detail in Enum.GetValues<MeshDetail>())
-            data.Add(shape, detail);
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+                data.Add(shape, detail);
         return data;
     }
 

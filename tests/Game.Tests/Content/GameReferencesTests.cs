@@ -138,12 +138,12 @@ public sealed partial class GameReferencesTests : IDisposable
     private static IEnumerable<(string Path, string Code)> GameSources()
     {
         foreach (var project in new[] { "src/Game", "src/Game.Desktop" })
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot, project), "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-        {
-            var relative = Path.GetRelativePath(RepoRoot, file).Replace('\\', '/');
-            if (relative.Contains("/bin/") || relative.Contains("/obj/")) continue;
-            yield return (relative, File.ReadAllText(file));
-        }
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot, project), "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var relative = Path.GetRelativePath(RepoRoot, file).Replace('\\', '/');
+                if (relative.Contains("/bin/") || relative.Contains("/obj/")) continue;
+                yield return (relative, File.ReadAllText(file));
+            }
     }
 
     /// <summary>What values may follow a key or path built by concatenation, from the tables that feed it.</summary>
@@ -235,9 +235,9 @@ public sealed partial class GameReferencesTests : IDisposable
             {
                 row++;
                 foreach (var field in record.EnumerateObject())
-                foreach (var text in Texts(field.Value))
-                    if (families.Any(f => text.StartsWith(f, StringComparison.Ordinal)))
-                        found.Add(new Reference(Kind.Phrase, text, table + " row " + row + " " + field.Name));
+                    foreach (var text in Texts(field.Value))
+                        if (families.Any(f => text.StartsWith(f, StringComparison.Ordinal)))
+                            found.Add(new Reference(Kind.Phrase, text, table + " row " + row + " " + field.Name));
             }
         }
         found.AddRange(GameWorld.Config.LevelConfigs.Select(l => new Reference(Kind.Scene, l.SceneId, "assets/Config/LevelConfig.json row " + l.Id + " SceneId")));
@@ -284,15 +284,15 @@ public sealed partial class GameReferencesTests : IDisposable
         var byName = new Dictionary<string, string>(StringComparer.Ordinal);
         var ambiguous = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (_, code) in sources)
-        foreach (Match m in Constant().Matches(code))
-        {
-            var type = TypeDeclaration().Matches(code[..m.Index]).LastOrDefault()?.Groups["type"].Value;
-            var name = m.Groups["name"].Value;
-            var value = m.Groups["value"].Value;
-            if (type is not null) byName[type + "." + name] = value;
-            if (byName.TryGetValue(name, out var other) && other != value) ambiguous.Add(name);
-            byName[name] = value;
-        }
+            foreach (Match m in Constant().Matches(code))
+            {
+                var type = TypeDeclaration().Matches(code[..m.Index]).LastOrDefault()?.Groups["type"].Value;
+                var name = m.Groups["name"].Value;
+                var value = m.Groups["value"].Value;
+                if (type is not null) byName[type + "." + name] = value;
+                if (byName.TryGetValue(name, out var other) && other != value) ambiguous.Add(name);
+                byName[name] = value;
+            }
         foreach (var name in ambiguous) byName.Remove(name);
         return byName;
     }

@@ -62,7 +62,7 @@ internal sealed class LevelWorld : IDisposable
     /// <summary>True when the loading view showed over the main scene while the arena loaded.</summary>
     public bool LoadingSeen { get; private set; }
 
-    /// <summary>Plays the player's turns: waits for the meter to read at least <paramref name="aim"/> (or at most, when low), then taps.</summary>
+    /// <summary>Plays the player's turns: waits for the meter to read at least 0.93 (<paramref name="aimHigh"/>) or at most 0.6, then taps.</summary>
     public void PlayUntilTheDuelEnds(bool aimHigh, float maxSeconds = 300f)
     {
         var deadline = Host.Runtime.UnscaledTimeSinceStart + maxSeconds;

@@ -32,15 +32,15 @@ public sealed class PixelCanvas
     public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint, float softness = 1f)
     {
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            var d = shape(p);
-            var cover = Math.Clamp(0.5f - d / Math.Max(1e-3f, softness), 0f, 1f);
-            if (cover <= 0f) continue;
-            var c = paint(p);
-            Over(x, y, c.r, c.g, c.b, c.a * cover);
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var d = shape(p);
+                var cover = Math.Clamp(0.5f - d / Math.Max(1e-3f, softness), 0f, 1f);
+                if (cover <= 0f) continue;
+                var c = paint(p);
+                Over(x, y, c.r, c.g, c.b, c.a * cover);
+            }
     }
 
     /// <summary>Paints a band of a width around the shape's edge, centred on it.</summary>

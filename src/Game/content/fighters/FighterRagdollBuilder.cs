@@ -79,7 +79,7 @@ internal static class FighterRagdollBuilder
         return body;
     }
 
-    private static Collider Box(Transform bone, Vector3 centre, Vector3 size)
+    private static BoxCollider Box(Transform bone, Vector3 centre, Vector3 size)
     {
         var c = bone.gameObject.AddComponent<BoxCollider>();
         c.center = centre;
@@ -87,7 +87,7 @@ internal static class FighterRagdollBuilder
         return c;
     }
 
-    private static Collider Sphere(Transform bone, Vector3 centre, float radius)
+    private static SphereCollider Sphere(Transform bone, Vector3 centre, float radius)
     {
         var c = bone.gameObject.AddComponent<SphereCollider>();
         c.center = centre;
@@ -95,7 +95,7 @@ internal static class FighterRagdollBuilder
         return c;
     }
 
-    private static Collider Capsule(Transform bone, Vector3 centre, float radius, float height)
+    private static CapsuleCollider Capsule(Transform bone, Vector3 centre, float radius, float height)
     {
         var c = bone.gameObject.AddComponent<CapsuleCollider>();
         c.center = centre;

@@ -71,13 +71,13 @@ public sealed class StreetArena : ArenaTheme
             Shapes.Box(block, "Building" + i, new Vector3(xs[i], h * 0.5f, 0f), new Vector3(3.9f, h, 2f), walls[i]).NoShadow();
             Shapes.Box(block, "Roof" + i, new Vector3(xs[i], h + 0.1f, -0.05f), new Vector3(4.1f, 0.2f, 2.1f), Color.Lerp(walls[i], Color.black, 0.35f)).NoShadow();
             for (var row = 0; row < 2; row++)
-            for (var col = 0; col < 2; col++)
-            {
-                var on = (i + row + col) % 3 != 0;
-                var w = Shapes.Box(block, "Window" + i + row + col, new Vector3(xs[i] - 0.8f + col * 1.6f, h - 1.1f - row * 1.5f, -1.02f), new Vector3(0.9f, 0.9f, 0.05f), on ? lit : dark);
-                if (on) w.Glow();
-                else w.NoShadow();
-            }
+                for (var col = 0; col < 2; col++)
+                {
+                    var on = (i + row + col) % 3 != 0;
+                    var w = Shapes.Box(block, "Window" + i + row + col, new Vector3(xs[i] - 0.8f + col * 1.6f, h - 1.1f - row * 1.5f, -1.02f), new Vector3(0.9f, 0.9f, 0.05f), on ? lit : dark);
+                    if (on) w.Glow();
+                    else w.NoShadow();
+                }
         }
         // the club's neon sign on the middle building
         Shapes.Box(block, "SignFrame", new Vector3(0f, 3.2f, -1.1f), new Vector3(2.6f, 0.95f, 0.08f), Color.Hex("#FF3FA4")).Glow();

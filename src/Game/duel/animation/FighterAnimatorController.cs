@@ -82,5 +82,5 @@ public static class FighterAnimatorController
         .Behaviour(() => Clearer(FighterAnim.Provoke))
         .To(FighterAnim.WaitingForGetSlap, t => t.ExitTime(1f).Duration(0.25f));
 
-    private static StateMachineBehaviour Clearer(params string[] triggers) => new AnimiationStateClearer { triggerNames = new List<string>(triggers) };
+    private static AnimiationStateClearer Clearer(params string[] triggers) => new AnimiationStateClearer { triggerNames = new List<string>(triggers) };
 }

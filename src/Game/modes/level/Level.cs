@@ -149,7 +149,7 @@ public sealed class Level : Stage
         else if (state == GameState.LevelFail) StartCoroutine(ShowFailed());
     }
 
-    private IEnumerator ShowSuccess()
+    private static IEnumerator ShowSuccess()
     {
         yield return new WaitForSeconds(ResultDelay);
         UIPopupManager.Instance?.ShowPopup("LevelSuccessResultPage");

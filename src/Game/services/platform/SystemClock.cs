@@ -7,5 +7,7 @@ public sealed class SystemClock : IClock
     public static readonly SystemClock Instance = new();
 
     /// <inheritdoc />
+#pragma warning disable RS0030 // this is the machine clock behind IClock
     public DateTime UtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
 }

@@ -258,7 +258,9 @@ public sealed class QKAdSDK : QKAdSDKBase
     public static string TransCodeOf(string uid, DateTime localTime, int draw)
     {
         var source = uid + localTime.ToString(CultureInfo.InvariantCulture) + (draw / 10000.0).ToString(CultureInfo.InvariantCulture);
+#pragma warning disable CA5351 // the ad server checks an MD5 digest here: a request tag, not a security measure
         var md5 = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(source)));
+#pragma warning restore CA5351
         return "{\"transCode\":\"" + md5 + "\"}";
     }
 

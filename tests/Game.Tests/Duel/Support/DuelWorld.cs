@@ -69,8 +69,14 @@ internal sealed class DuelWorld : IDisposable
     /// <summary>A level duel: side 1 a player (skin model), side 2 an enemy of the tables (or a second player).</summary>
     public static StageInfo Match(int hp1 = 100, int dmg1 = 20, int enemyId = 1, int hp2 = 100, int dmg2 = 20, int model1 = 1, int model2 = 13) => new()
     {
-        Player1Id = model1, Player1ModelId = model1, Player1Hp = hp1, Player1Damage = dmg1,
-        Player2Id = enemyId, Player2ModelId = model2, Player2Hp = hp2, Player2Damage = dmg2,
+        Player1Id = model1,
+        Player1ModelId = model1,
+        Player1Hp = hp1,
+        Player1Damage = dmg1,
+        Player2Id = enemyId,
+        Player2ModelId = model2,
+        Player2Hp = hp2,
+        Player2Damage = dmg2,
     };
 
     /// <summary>Starts the duel and steps until both fighters are linked.</summary>
