@@ -39,7 +39,7 @@ internal sealed class BenchmarkRecorder
     /// <summary>Frames run before measuring began.</summary>
     public int WarmUpFrames { get; private set; }
 
-    /// <summary>Frames run after measuring began with the game not ready (between two duels, say), not recorded.</summary>
+    /// <summary>Frames run after measuring began with the game not ready (between two matches, say), not recorded.</summary>
     public int SkippedFrames { get; private set; }
 
     /// <summary>True once every frame was recorded, or the game stopped getting ready: the loop stops.</summary>

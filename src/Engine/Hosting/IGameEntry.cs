@@ -22,7 +22,7 @@ public interface IGameEntry
     string FirstScene { get; }
 
     /// <summary>
-    /// True once the game shows what --benchmark-frames measures (for a game, a duel under way); the host records
+    /// True once the game shows what --benchmark-frames measures (for a game of matches, one under way); the host records
     /// frames from then on.
     /// </summary>
     bool ReadyToMeasure => true;
