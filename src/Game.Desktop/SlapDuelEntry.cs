@@ -1,6 +1,5 @@
 using SlapDuel.Content;
 using SlapDuel.Core;
-using SlapDuel.Desktop.Showcase;
 using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Services;
@@ -8,19 +7,33 @@ using SlapDuel.UI;
 
 namespace SlapDuel.Desktop;
 
-/// <summary>The game as the desktop host sees it: content registration, the first scene, the benchmark scene.</summary>
+/// <summary>The game as the desktop host sees it: its names and colours, content registration, the first scene.</summary>
 internal sealed class SlapDuelEntry : IGameEntry
 {
+    private bool _measuresDuel;
+
     /// <inheritdoc />
     public string Title => "SlapDuel";
 
     /// <inheritdoc />
-    // SLAPDUEL_SCENE opens another registered scene first: a developer's shortcut for looking at one screen
-    public string FirstScene => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : SceneNames.Launch;
+    public string DataFolderName => "slapduel";
 
     /// <inheritdoc />
-    // with SLAPDUEL_AUTOPLAY=1 the benchmark measures the real game playing a duel instead of the showcase arena
-    public string? BenchmarkScene => AutoPlay.Requested ? null : ArenaShowcase.BenchmarkSceneName;
+    public SplashColours Splash => new(Color.Hex("#FFD23F"), Color.Hex("#FF8A1F"), Color.Hex("#2B1B4A"), Color.Hex("#FFF8E8"), Color.Hex("#2B1B4AC8"));
+
+    /// <inheritdoc />
+    // SLAPDUEL_SCENE opens another registered scene first: a developer's shortcut for looking at one screen
+    public string FirstScene => SceneOverride ?? SceneNames.Launch;
+
+    /// <inheritdoc />
+    // the benchmark measures the real game: the autoplay driver plays, and timing starts once its duel is under way
+    // (the gallery, or a scene asked for by name, is measured as it is)
+    public bool ReadyToMeasure => !_measuresDuel || AutoPlay.DuelUnderWay;
+
+    private static string? SceneOverride => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : null;
+
+    /// <summary>True when the environment asks for the autoplay driver (SLAPDUEL_AUTOPLAY=1).</summary>
+    private static bool AutoPlayRequested => Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY") == "1";
 
     /// <inheritdoc />
     public void Register(HostContext context)
@@ -31,8 +44,8 @@ internal sealed class SlapDuelEntry : IGameEntry
         PlatformServices.Clipboard = new RaylibClipboard();
         PlatformServices.AdOverlay = new UiAdOverlay();
         PlatformServices.Vibration = new CameraShakeVibration();
-        if (AutoPlay.Requested) GameContent.MainSceneDecorations += AutoPlay.Install;
+        _measuresDuel = context.Benchmark && !context.Gallery && SceneOverride is null;
+        if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
         GameContent.RegisterAll();
-        ArenaShowcase.Register();
     }
 }

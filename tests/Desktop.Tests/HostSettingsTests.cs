@@ -46,8 +46,8 @@ public sealed class HostSettingsTests
             "HOME" => "/home/p",
             _ => null,
         };
-        Assert.Equal(data, HostPaths.DataFolder(dataDir, Env));
-        Assert.Equal(logs, HostPaths.LogFolder(dataDir, Env));
+        Assert.Equal(data, HostPaths.DataFolder("slapduel", dataDir, Env));
+        Assert.Equal(logs, HostPaths.LogFolder("slapduel", dataDir, Env));
     }
 
     [Theory]
@@ -70,34 +70,5 @@ public sealed class HostSettingsTests
         Assert.Equal(95.0, p95);
         Assert.Equal((7.0, 7.0), FrameStats.Summarise(new[] { 7.0 }));
         Assert.Equal((0.0, 0.0), FrameStats.Summarise(ReadOnlySpan<double>.Empty));
-    }
-
-    [Fact]
-    public void ACrashReportHoldsTheErrorAndItsStack()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "slapduel-crash-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Exception caught;
-            try
-            {
-                throw new InvalidOperationException("the ring collapsed");
-            }
-            catch (InvalidOperationException e)
-            {
-                caught = e;
-            }
-            var path = CrashReport.Write(dir, caught, "a test");
-            Assert.NotNull(path);
-            Assert.StartsWith(dir, path);
-            var text = File.ReadAllText(path!);
-            Assert.Contains("the ring collapsed", text);
-            Assert.Contains(nameof(ACrashReportHoldsTheErrorAndItsStack), text);
-            Assert.Contains("where: a test", text);
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
     }
 }

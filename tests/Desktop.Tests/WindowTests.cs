@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace SlapDuel.Tests;
@@ -69,7 +70,12 @@ public sealed class WindowTests : IDisposable
         var lettering = BrightPixels(pic, 0.08f, 0.30f);
         _out.WriteLine("bright pixels in the title area: " + lettering + ", colours: " + DistinctColours(pic));
         Assert.True(lettering > 800, "no lettering in the title area");
-        Assert.True(File.Exists(Path.Combine(_dir, "data", "logs", "slapduel.log")), "no log file in the data folder");
+        var log = Path.Combine(_dir, "data", "logs", "slapduel.log");
+        Assert.True(File.Exists(log), "no log file in the data folder");
+        // the first line says which build ran with which seed on which folder, and every line is dated
+        var lines = File.ReadAllLines(log);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3} INFO SlapDuel \S+ starting: seed 7, data in " + Regex.Escape(Path.Combine(_dir, "data")) + ",", lines[0]);
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3} (INFO|WARNING|ERROR) ", l));
     }
 
     [SkippableFact]
@@ -104,5 +110,7 @@ public sealed class WindowTests : IDisposable
         foreach (var line in new[] { "frame wall time:", "frame cpu (main thread):", "launch to first frame:", "working set:" })
             Assert.Contains(line, r.Stdout);
         Assert.Matches(@"mean \d+\.\d\d ms, p95 \d+\.\d\d ms", r.Stdout);
+        // the game played by itself into a duel before the timing began
+        Assert.Matches(@"warm-up before measuring:\s+[1-9]\d* frames", r.Stdout);
     }
 }

@@ -18,6 +18,7 @@ public static class DesktopHost
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(IGameEntry game, string[] args)
     {
+        var program = game.DataFolderName;
         HostOptions options;
         try
         {
@@ -25,16 +26,16 @@ public static class DesktopHost
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine("slapduel: " + e.Message);
+            Console.Error.WriteLine(program + ": " + e.Message);
             Console.Error.WriteLine("Try --help for the list of options.");
             return ExitUsage;
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage("slapduel"));
+            Console.WriteLine(HostOptions.Usage(program));
             return 0;
         }
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(game.Title, program) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return ExitFailure;
@@ -43,24 +44,21 @@ public static class DesktopHost
         string dataFolder, logFolder;
         try
         {
-            dataFolder = HostPaths.DataFolder(options.DataDir);
-            logFolder = HostPaths.LogFolder(options.DataDir);
+            dataFolder = HostPaths.DataFolder(program, options.DataDir);
+            logFolder = HostPaths.LogFolder(program, options.DataDir);
             Directory.CreateDirectory(dataFolder);
             Directory.CreateDirectory(logFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine("slapduel: cannot use the data folder: " + e.Message);
+            Console.Error.WriteLine(program + ": cannot use the data folder: " + e.Message);
             return ExitFailure;
         }
 
-        using var logSink = new FileLogSink(Path.Combine(logFolder, "slapduel.log"));
+        using var logSink = new FileLogSink(Path.Combine(logFolder, program + ".log"),
+            FileLogSink.StartLine(game.Title, game.Version, options.Seed, dataFolder, logFolder));
         Log.Sink = logSink;
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            var path = CrashReport.Write(logFolder, e.ExceptionObject as Exception, "unhandled exception");
-            Console.Error.WriteLine("slapduel crashed" + (path is null ? "" : "; report written to " + path));
-        };
+        InstallCrashReports(game, logFolder, logSink);
 
         try
         {
@@ -68,10 +66,26 @@ public static class DesktopHost
         }
         catch (Exception e)
         {
-            var path = CrashReport.Write(logFolder, e, "desktop host");
-            Console.Error.WriteLine("slapduel stopped on an error: " + e.Message + (path is null ? "" : " (report: " + path + ")"));
+            var path = CrashHandler.Report(e, "desktop host");
+            // an error line goes to the console as well as the file
+            logSink.Write(LogLevel.Error, program + " stopped on an error: " + e.Message + (path is null ? "" : " (report: " + path + ")"));
             return ExitFailure;
         }
+    }
+
+    /// <summary>
+    /// Crash reports go through the engine's one handler: the host's own writer until the game sets its reporter's,
+    /// so a crash makes one file whoever installed what. The log (and with it the console) hears of it before the
+    /// process ends.
+    /// </summary>
+    public static void InstallCrashReports(IGameEntry game, string logFolder, ILogSink log)
+    {
+        CrashHandler.Install();
+        var title = game.Title;
+        var program = game.DataFolderName;
+        CrashHandler.Writer = (e, where) => CrashReport.Write(logFolder, e, where, title);
+        CrashHandler.Unhandled = (e, path) =>
+            log.Write(LogLevel.Error, program + " crashed: " + (e?.Message ?? "unknown error") + (path is null ? "" : "; report written to " + path));
     }
 
     /// <summary>How long ago the process started, in milliseconds.</summary>

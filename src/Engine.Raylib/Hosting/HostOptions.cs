@@ -43,7 +43,7 @@ public sealed class HostOptions
     /// <summary>Print the flags and exit.</summary>
     public bool Help { get; private set; }
 
-    /// <summary>The flags and what they do, as --help prints them.</summary>
+    /// <summary>The flags and what they do, as --help prints them; the program's name is also its data folder's.</summary>
     public static string Usage(string program) => string.Join(Environment.NewLine, new[]
     {
         "Usage: " + program + " [options]",
@@ -54,13 +54,14 @@ public sealed class HostOptions
         "  --fullscreen           start in full screen (F11 toggles it while playing)",
         "  --lang en|zh           language of the texts (default: the saved choice, else English)",
         "  --data-dir DIR         folder for the save, logs and crash reports",
-        "                         (default $XDG_DATA_HOME/slapduel or ~/.local/share/slapduel;",
-        "                         logs in $XDG_STATE_HOME/slapduel or ~/.local/state/slapduel)",
+        "                         (default $XDG_DATA_HOME/" + program + " or ~/.local/share/" + program + ";",
+        "                         logs in $XDG_STATE_HOME/" + program + " or ~/.local/state/" + program + ")",
         "  --seed N               seed of the random source, for a repeatable run",
         "  --screenshot FILE      save a PNG picture of the window after --frames frames, then exit",
         "  --frames N             frames to run before the screenshot or exit (default 30 with --screenshot)",
         "  --gallery              browse every model, prop and sprite list with the arrow keys",
-        "  --benchmark-frames N   run N frames of the busiest scene, print frame-time figures, exit",
+        "  --benchmark-frames N   let the game get to what it measures (its own play, under way),",
+        "                         time N frames of it, print frame-time figures, exit",
         "  --help                 show this text",
         "",
         "Controls: mouse = touch, Space/Enter = tap the play area, Escape = back, F11 = full screen.",

@@ -1,12 +1,13 @@
 namespace SlapDuel.Engine.Raylib.Hosting;
 
-/// <summary>Where the save and the logs go: the command line's folder, else the per-user folders (XDG on Linux).</summary>
+/// <summary>
+/// Where the save and the logs go: the command line's folder, else the per-user folders (XDG on Linux) under the
+/// game's own folder name.
+/// </summary>
 public static class HostPaths
 {
-    private const string AppFolder = "slapduel";
-
-    /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/slapduel, else ~/.local/share/slapduel.</summary>
-    public static string DataFolder(string? dataDir, Func<string, string?>? env = null)
+    /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/NAME, else ~/.local/share/NAME.</summary>
+    public static string DataFolder(string appFolder, string? dataDir, Func<string, string?>? env = null)
     {
         if (!string.IsNullOrEmpty(dataDir)) return Path.GetFullPath(dataDir);
         env ??= Environment.GetEnvironmentVariable;
@@ -14,18 +15,18 @@ public static class HostPaths
         {
             // ask without verifying: the folder may not exist yet on a fresh account
             var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-            return Path.Combine(appData, AppFolder);
+            return Path.Combine(appData, appFolder);
         }
-        return Path.Combine(XdgBase(env, "XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolder);
+        return Path.Combine(XdgBase(env, "XDG_DATA_HOME", Path.Combine(".local", "share")), appFolder);
     }
 
-    /// <summary>The log folder: "logs" under --data-dir, else $XDG_STATE_HOME/slapduel, else ~/.local/state/slapduel.</summary>
-    public static string LogFolder(string? dataDir, Func<string, string?>? env = null)
+    /// <summary>The log folder: "logs" under --data-dir, else $XDG_STATE_HOME/NAME, else ~/.local/state/NAME.</summary>
+    public static string LogFolder(string appFolder, string? dataDir, Func<string, string?>? env = null)
     {
         if (!string.IsNullOrEmpty(dataDir)) return Path.Combine(Path.GetFullPath(dataDir), "logs");
         env ??= Environment.GetEnvironmentVariable;
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return Path.Combine(DataFolder(null, env), "logs");
-        return Path.Combine(XdgBase(env, "XDG_STATE_HOME", Path.Combine(".local", "state")), AppFolder);
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return Path.Combine(DataFolder(appFolder, null, env), "logs");
+        return Path.Combine(XdgBase(env, "XDG_STATE_HOME", Path.Combine(".local", "state")), appFolder);
     }
 
     private static string XdgBase(Func<string, string?> env, string variable, string fallbackUnderHome)

@@ -6,7 +6,8 @@ namespace SlapDuel.Engine.Raylib.Rendering;
 /// <summary>The few OpenGL calls rlgl does not wrap (depth-only clears, stencil masks), bound to the system's GL library.</summary>
 internal static unsafe partial class Gl
 {
-    private const string Lib = "slapduel-gl";
+    // a name of our own, resolved below to the platform's GL library
+    private const string Lib = "system-gl";
 
     public const uint DepthBufferBit = 0x00000100;
     public const uint StencilBufferBit = 0x00000400;

@@ -18,7 +18,7 @@ public sealed class HostContext
     /// <summary>True when the host runs the model gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
-    /// <summary>True when the host measures frames (the game may show its busiest scene).</summary>
+    /// <summary>True when the host measures frames (the game gets itself to what it measures, see IGameEntry.ReadyToMeasure).</summary>
     public bool Benchmark { get; init; }
 
     /// <summary>True with no window (tests).</summary>

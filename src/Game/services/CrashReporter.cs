@@ -27,7 +27,9 @@ public static class CrashReporter
     {
         if (_handlerInstalled) return;
         _handlerInstalled = true;
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => Write(e.ExceptionObject as Exception);
+        // the engine's one handler: a host that also reports crashes goes through it, so one crash makes one file
+        CrashHandler.Install();
+        CrashHandler.Writer = (e, _) => Write(e);
     }
 
     /// <summary>Writes one report; returns its path, or null when it could not be written.</summary>

@@ -1,12 +1,11 @@
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
-using SlapDuel.Engine.Raylib.Gallery;
+using SlapDuel.Engine.Gallery;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel.Tests;
+namespace SlapDuel.Tests.Gallery;
 
-[Collection("engine world")]
 public sealed class GalleryTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,7 @@ using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.Rendering.Icons;
 using SlapDuel.Engine.UI;
 
-namespace SlapDuel.Engine.Raylib.Gallery;
+namespace SlapDuel.Engine.Gallery;
 
 /// <summary>
 /// The model gallery (--gallery): every registered resource shown in turn on a turntable, lit, with its name; the
@@ -11,10 +11,12 @@ namespace SlapDuel.Engine.Raylib.Gallery;
 /// last as pages of tiles. Left/Right (or the arrow buttons) change the entry, Up/Down the animation state,
 /// Escape leaves.
 /// </summary>
-internal static class GalleryScene
+public static class GalleryScene
 {
+    /// <summary>The gallery scene's name.</summary>
     public const string Name = "__Gallery";
 
+    /// <summary>Registers the gallery scene and builds it now.</summary>
     public static void Open()
     {
         SceneManager.RegisterScene(Name, Build);

@@ -5,7 +5,7 @@ using SlapDuel.Engine.Rendering.Icons;
 using SlapDuel.Engine.UI;
 using UText = SlapDuel.Engine.UI.Text;
 
-namespace SlapDuel.Engine.Raylib.Gallery;
+namespace SlapDuel.Engine.Gallery;
 
 /// <summary>Switches the gallery's entries and animation states, turns the model and frames it.</summary>
 internal sealed class GalleryController : Component
@@ -200,7 +200,7 @@ internal sealed class GalleryController : Component
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected internal override void Update()
     {
         if (Input.GetKeyDown(Key.Right)) Show(_index + 1);
         if (Input.GetKeyDown(Key.Left)) Show(_index - 1);

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using SlapDuel.Engine.Audio;
+using SlapDuel.Engine.Gallery;
+using SlapDuel.Engine.Raylib.Audio;
+using SlapDuel.Engine.Raylib.Rendering;
+using SlapDuel.Engine.Raylib.Text;
+using SlapDuel.Engine.Raylib.UI;
+using SlapDuel.Engine.Rendering;
+using SlapDuel.Engine.Rendering.Icons;
+
+namespace SlapDuel.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Opens the window with the game's splash, the sound device, the renderer, the font and the world, lets the game
+/// register its content and builds the first scene; <see cref="Close"/> takes it all down again.
+/// </summary>
+internal sealed class WindowSetup
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly IGameEntry _game;
+    private readonly HostOptions _options;
+    private readonly string _dataFolder;
+    private readonly string _logFolder;
+    private readonly List<string> _startup = new();
+    private FontAtlas? _font;
+    private RaylibAudioBackend? _audio;
+    private bool _windowOpen;
+
+    public WindowSetup(IGameEntry game, HostOptions options, string dataFolder, string logFolder)
+    {
+        _game = game;
+        _options = options;
+        _dataFolder = dataFolder;
+        _logFolder = logFolder;
+    }
+
+    /// <summary>The renderer, once <see cref="Open"/> succeeded.</summary>
+    public FrameRenderer Renderer { get; private set; } = null!;
+
+    /// <summary>The world, once <see cref="Open"/> succeeded.</summary>
+    public Runtime Runtime { get; private set; } = null!;
+
+    /// <summary>Milliseconds from launch to the splash on screen.</summary>
+    public double FirstFrameMs { get; private set; } = -1;
+
+    /// <summary>Start-up milestones since launch ("window 310 ms").</summary>
+    public IReadOnlyList<string> Startup => _startup;
+
+    /// <summary>Does the set-up; false (with the reason on the console) when the window cannot be opened.</summary>
+    public bool Open()
+    {
+        var benchmark = _options.BenchmarkFrames > 0;
+        Mark("host");
+        NativeHeap.KeepFrameBuffers();
+        // the font's first glyphs and the icons need no window: make them while it opens
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
+        var font = FontAtlas.Start(Assets.PathOf("Fonts"), new[] { Assets.PathOf("Localization"), Assets.PathOf("Config") });
+        _ = Task.Run(IconArt.Prewarm);
+        // the sound device needs no window either (and takes a while to give up when there is none)
+        var audioOpening = Task.Run(RaylibAudioBackend.TryOpen);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!benchmark) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        var (w, h) = (_options.Width > 0 ? _options.Width : DefaultWidth, _options.Height > 0 ? _options.Height : DefaultHeight);
+        Mark("workers started");
+        RL.InitWindow(w, h, _game.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine(_game.DataFolderName + ": the window could not be opened (is the display reachable?)");
+            return false;
+        }
+        _windowOpen = true;
+        Mark("window");
+        FitToScreen();
+        DrawSplash(_game.Splash);
+        FirstFrameMs = DesktopHost.SinceLaunchMs();
+        Mark("splash shown");
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(270, 480);
+        if (!benchmark) RL.SetTargetFPS(60);
+        if (_options.Fullscreen) ToggleFullscreen();
+        Gl.Init();
+
+        _audio = audioOpening.GetAwaiter().GetResult();
+        Mark("audio");
+        Renderer = new FrameRenderer();
+        Graphics.Backend = Renderer;
+        _font = font;
+        if (font is null) Log.Warning("no font in " + Assets.PathOf("Fonts") + ": texts are not drawn");
+        else
+        {
+            font.Finish();
+            Engine.UI.Text.Measurer = new FontMeasurer(font);
+        }
+        Renderer.Ui = new UiRenderer(Renderer, font);
+        Mark("renderer and font");
+        var seed = _options.Seed;
+        Runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
+        {
+            ScreenWidth = RL.GetScreenWidth(),
+            ScreenHeight = RL.GetScreenHeight(),
+        };
+        if (_audio is not null) AudioSystem.Current.Backend = _audio;
+        Application.Reset();
+        Application.persistentDataPath = _dataFolder;
+        if (_options.Language is { } lang) Localization.SetLanguage(lang);
+
+        _game.Register(new HostContext
+        {
+            DataFolder = _dataFolder,
+            LogFolder = _logFolder,
+            Language = _options.Language,
+            Seed = seed,
+            Gallery = _options.Gallery,
+            Benchmark = benchmark,
+        });
+        Mark("content registered");
+        if (_options.Gallery) GalleryScene.Open();
+        else SceneManager.BuildSceneNow(_game.FirstScene);
+        Mark("first scene built");
+        return true;
+    }
+
+    /// <summary>Every component hears the quit, then the renderer, font, sound and window go.</summary>
+    public void Close()
+    {
+        Runtime?.Quit();
+        Graphics.Backend = null;
+        Renderer?.Dispose();
+        _font?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen) RL.CloseWindow();
+        _windowOpen = false;
+    }
+
+    /// <summary>Switches full screen, back to the default window size when leaving it.</summary>
+    public static void ToggleFullscreen()
+    {
+        if (!RL.IsWindowFullscreen())
+        {
+            var m = RL.GetCurrentMonitor();
+            RL.SetWindowSize(RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+        }
+        RL.ToggleFullscreen();
+        if (!RL.IsWindowFullscreen()) RL.SetWindowSize(DefaultWidth, DefaultHeight);
+    }
+
+    // start-up milestones since launch, printed with the benchmark figures
+    private void Mark(string what) => _startup.Add(what + " " + DesktopHost.SinceLaunchMs().ToString("0", CultureInfo.InvariantCulture) + " ms");
+
+    // the window shows the game's colours at once, while content registers and the first scene builds
+    private static void DrawSplash(SplashColours c)
+    {
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        RL.DrawRectangleGradientV(0, 0, w, h, SceneRenderer.ToRl(c.Top), SceneRenderer.ToRl(c.Bottom));
+        var r = Math.Min(w, h) * 0.22f;
+        RL.DrawCircleV(new Vector2(w / 2f, h * 0.42f), r * 1.08f, SceneRenderer.ToRl(c.Ring));
+        RL.DrawCircleV(new Vector2(w / 2f, h * 0.42f), r, SceneRenderer.ToRl(c.Disc));
+        var barW = w * 0.56f;
+        var bar = new Rectangle((w - barW) / 2f, h * 0.68f, barW, h * 0.028f);
+        RL.DrawRectangleRounded(bar, 1f, 12, SceneRenderer.ToRl(c.Bar));
+        RL.EndDrawing();
+    }
+
+    // portrait 540 x 960 where the screen is tall enough, else the largest 9:16 window that fits
+    private void FitToScreen()
+    {
+        if (_options.Width > 0 || _options.Height > 0) return;
+        var m = RL.GetCurrentMonitor();
+        var mh = RL.GetMonitorHeight(m);
+        if (mh <= 0 || mh >= DefaultHeight + 56) return;
+        var h = Math.Max(480, mh - 56);
+        RL.SetWindowSize(h * 9 / 16, h);
+    }
+}

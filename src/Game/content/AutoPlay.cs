@@ -1,0 +1,78 @@
+using System.Numerics;
+using SlapDuel.Core;
+using SlapDuel.Engine;
+using SlapDuel.Modes;
+using SlapDuel.UI;
+
+namespace SlapDuel.Content;
+
+/// <summary>
+/// The autoplay driver: presses play on the main screen, makes the player's slaps, and after a duel goes on to the
+/// next one, so a screenshot, a soak run or a benchmark shows duels in progress without a person at the window.
+/// </summary>
+public sealed class AutoPlay : Component
+{
+    /// <summary>Seconds the driver leaves a finished duel on screen past the result delay before it moves on.</summary>
+    public const float PauseAfterDuel = 1f;
+
+    // the pages a finished duel opens; the driver has nothing to press on them yet and leaves them to a person
+    private static readonly string[] ResultPages = { "LevelSuccessResultPage", "FailedResultPage", "ReviveView" };
+
+    private int _frames;
+    private float _endedAt = -1f;
+
+    /// <summary>True while a campaign duel is under way: the arena is ready and the first slap has started it.</summary>
+    public static bool DuelUnderWay =>
+        GameManager.Instance is { } gm && gm.GameplayManager is LevelManager { currentLevel: not null } mode && mode.IsReady()
+        && gm.GetCurrentGameState() == GameState.Started;
+
+    /// <summary>Adds the driver to the scene being built; it survives the loads that follow.</summary>
+    public static void Install()
+    {
+        if (FindObjectOfType<AutoPlay>() is not null) return;
+        var go = new GameObject("AutoPlay");
+        DontDestroyOnLoad(go);
+        go.AddComponent<AutoPlay>();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        _frames++;
+        var gm = GameManager.Instance;
+        if (gm is null) return;
+        if (gm.GameplayManager is null)
+        {
+            if (_frames > 10 && SceneManager.ActiveSceneName == SceneNames.MainScene) gm.StartGame(GameMode.Level);
+            return;
+        }
+        if (gm.GameplayManager is not LevelManager { currentLevel: { } level } mode || !mode.IsReady()) return;
+        if (gm.GetCurrentGameState() is GameState.LevelSuccess or GameState.LevelFail)
+        {
+            MoveOnAfterTheDuel(gm.GetCurrentGameState(), mode);
+            return;
+        }
+        _endedAt = -1f;
+        if (gm.GetCurrentGameTurn() != GameTurn.Player || gm.GetCurrentGameState() is not (GameState.Menu or GameState.Started)) return;
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        var tutorialReady = FindObjectOfType<UITutorial>() is { canTouch: true };
+        if (!tutorialReady && (level.Compass1?.pointer is not { } pointer || pointer.HasStopped() || pointer.GetValue() < 0.8f)) return;
+        Runtime.Current.Input.FingerDown(0, centre);
+        Runtime.Current.Input.FingerUp(0, centre);
+    }
+
+    // where no result page opens after its delay the driver does what its buttons would: the next level after a win,
+    // the same one again after a loss
+    private void MoveOnAfterTheDuel(GameState state, LevelManager mode)
+    {
+        if (_endedAt < 0f) _endedAt = Time.unscaledTime;
+        if (Time.unscaledTime - _endedAt < Level.ResultDelay + PauseAfterDuel) return;
+        if (FindObjectsOfType<UIPopup>().Any(IsResultPage)) return;
+        _endedAt = -1f;
+        if (state == GameState.LevelSuccess) mode.NextStage();
+        else mode.RestartGame();
+    }
+
+    private static bool IsResultPage(UIPopup popup) =>
+        popup.gameObject.activeInHierarchy && ResultPages.Any(page => popup.gameObject.name.StartsWith(page, StringComparison.Ordinal));
+}
