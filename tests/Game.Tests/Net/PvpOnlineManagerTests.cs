@@ -45,7 +45,13 @@ public sealed class PvpOnlineManagerTests : NetworkMgrTestBase
         string? attacker = null;
         int? won = null;
         var slapsTaken = 0;
-        NetworkMgr.RegisterProto(ProtoDefine.PUSH_EXCHANGE_ATTACKER, (_, m) => attacker = ((ProtocolNotifyExchangeAttacker)m).attacker_id);
+        // both hand-overs of one round can arrive in one frame, so count them rather than watch who attacks now
+        var handOvers = 0;
+        NetworkMgr.RegisterProto(ProtoDefine.PUSH_EXCHANGE_ATTACKER, (_, m) =>
+        {
+            attacker = ((ProtocolNotifyExchangeAttacker)m).attacker_id;
+            handOvers++;
+        });
         NetworkMgr.RegisterProto(ProtoDefine.PUSH_ATTACK, (_, _) => slapsTaken++);
         NetworkMgr.RegisterProto(ProtoDefine.PUSH_BATTLE_RESULT, (_, m) => won = ((ProtocolNotifyBattleResult)m).is_win);
 
@@ -58,10 +64,9 @@ public sealed class PvpOnlineManagerTests : NetworkMgrTestBase
         for (var round = 0; round < 10 && won == null; round++)
         {
             Assert.Equal(me, attacker);
+            var before = handOvers;
             pvp.ReqAttack(40);
-            Assert.True(Pump(() => won != null || attacker != me));
-            if (won != null) break;
-            Assert.True(Pump(() => won != null || attacker == me));
+            Assert.True(Pump(() => won != null || handOvers >= before + 2));
         }
         Assert.Equal(1, won);
         Assert.Equal(2, slapsTaken);
