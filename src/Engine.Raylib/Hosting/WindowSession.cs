@@ -85,6 +85,13 @@ internal sealed class WindowSession
         var audio = audioOpening.GetAwaiter().GetResult();
         Mark("audio");
         _renderer = new FrameRenderer();
+        // the world first: the backend and the font's measurer are installed on it
+        var seed = _options.Seed;
+        _runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
+        {
+            ScreenWidth = RL.GetScreenWidth(),
+            ScreenHeight = RL.GetScreenHeight(),
+        };
         Graphics.Backend = _renderer;
         if (font is null) Log.Warning("no font in " + Assets.PathOf("Fonts") + ": texts are not drawn");
         else
@@ -94,12 +101,6 @@ internal sealed class WindowSession
         }
         _renderer.Ui = new UiRenderer(_renderer, font);
         Mark("renderer and font");
-        var seed = _options.Seed;
-        _runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
-        {
-            ScreenWidth = RL.GetScreenWidth(),
-            ScreenHeight = RL.GetScreenHeight(),
-        };
         if (audio is not null) AudioSystem.Current.Backend = audio;
         Application.Reset();
         Application.persistentDataPath = _dataFolder;
@@ -136,6 +137,7 @@ internal sealed class WindowSession
             // every component hears the quit before the window goes away
             _runtime.Quit();
             Graphics.Backend = null;
+            _runtime.Dispose();
             _renderer.Dispose();
             font?.Dispose();
             audio?.Dispose();
