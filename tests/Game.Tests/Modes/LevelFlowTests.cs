@@ -134,8 +134,8 @@ public sealed class LevelFlowTests
     [Fact]
     public void ASaveBeyondTheTablePlaysTheLastLevelAndNeverGrows()
     {
+        using var lw = new LevelWorld(save: p => PastTutorialAt(p, GameWorld.Config.LevelConfigs.Count + 7, 30));
         var rows = GameWorld.Config.LevelConfigs.Count;
-        using var lw = new LevelWorld(save: p => PastTutorialAt(p, rows + 7, 30));
         lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
         lw.PressPlay();
         Assert.Equal(GameWorld.Config.LevelConfigs[^1].EnemyId, lw.P2.Id);
