@@ -15,6 +15,8 @@ public static class ChildProcessEntry
         var folder = args[1];
         using var log = new FileLogSink(Path.Combine(folder, "crashy.log"), "start");
         DesktopHost.InstallCrashReports(new CrashyEntry(), folder, log);
+        // the game's start-up runs inside a world, as in a desktop run
+        using var world = new Runtime();
         if (args[2] == "game")
         {
             // what the game's start-up component does

@@ -1,23 +1,14 @@
 using SlapDuel.Core;
-using SlapDuel.Duel;
 using SlapDuel.Engine;
-using SlapDuel.Services;
 
 namespace SlapDuel.Tests;
 
-/// <summary>A fresh headless run of the game: a new world, an in-memory store, the real tables, new managers.</summary>
+/// <summary>A fresh headless run of the game: a new world with its own services, an in-memory store, the real tables.</summary>
 public sealed class GameWorld : IDisposable
 {
     public GameWorld(int seed = 1, IPreferencesStore? prefs = null)
     {
         Host = new HeadlessHost(seed, prefs: prefs);
-        PlayerManager.ResetForTests();
-        GoldManager.ResetForTests();
-        ChapterManager.ResetForTests();
-        SkinManager.ResetForTests();
-        CharacterActionManager.ResetForTests();
-        StatUtil.Record.Clear();
-        ServiceStateForTests.ResetAll();
         GameSettings.KeepLogOn = true;
     }
 
@@ -44,9 +35,6 @@ public sealed class GameWorld : IDisposable
         ArchivesManager.save(envelope);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameSettings.KeepLogOn = false;
-    }
+    /// <summary>Ends the world and every service in it.</summary>
+    public void Dispose() => Host.Dispose();
 }

@@ -90,6 +90,13 @@ internal sealed class WindowSetup
         _audio = audioOpening.GetAwaiter().GetResult();
         Mark("audio");
         Renderer = new FrameRenderer();
+        // the world first: the backend and the font's measurer are installed on it
+        var seed = _options.Seed;
+        Runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
+        {
+            ScreenWidth = RL.GetScreenWidth(),
+            ScreenHeight = RL.GetScreenHeight(),
+        };
         Graphics.Backend = Renderer;
         _font = font;
         if (font is null) Log.Warning("no font in " + Assets.PathOf("Fonts") + ": texts are not drawn");
@@ -100,12 +107,6 @@ internal sealed class WindowSetup
         }
         Renderer.Ui = new UiRenderer(Renderer, font);
         Mark("renderer and font");
-        var seed = _options.Seed;
-        Runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
-        {
-            ScreenWidth = RL.GetScreenWidth(),
-            ScreenHeight = RL.GetScreenHeight(),
-        };
         if (_audio is not null) AudioSystem.Current.Backend = _audio;
         Application.Reset();
         Application.persistentDataPath = _dataFolder;
@@ -131,7 +132,8 @@ internal sealed class WindowSetup
     public void Close()
     {
         Runtime?.Quit();
-        Graphics.Backend = null;
+        if (Runtime is not null) Graphics.Backend = null;
+        Runtime?.Dispose();
         Renderer?.Dispose();
         _font?.Dispose();
         _audio?.Dispose();

@@ -3,16 +3,17 @@ namespace SlapDuel.Engine;
 /// <summary>Finds the packaged assets folder (assets/Config, Localization, Audio, Fonts).</summary>
 public static class Assets
 {
-    private static string? _root;
+    // where the packaged folder is never changes while the process runs
+    private static readonly Lazy<string> Located = new(Locate);
 
     /// <summary>
     /// The assets folder: a folder named "assets" next to the executable, else the first one found walking up from it
-    /// (a source checkout). Settable for tests and tools.
+    /// (a source checkout). A world can be pointed at another folder (tests); null puts the packaged one back.
     /// </summary>
     public static string Root
     {
-        get => _root ??= Locate();
-        set => _root = value;
+        get => Runtime.TryGetCurrent(out var world) && world.Services.Get<AssetsFolder>()?.Root is { } own ? own : Located.Value;
+        set => Runtime.Current.Services.GetOrCreate<AssetsFolder>().Root = value;
     }
 
     /// <summary>Full path of a file under the assets folder, from a '/'-separated relative path.</summary>

@@ -2,13 +2,14 @@ namespace SlapDuel.Engine;
 
 /// <summary>
 /// Packaged resources by path ("Prefabs/Player/Player_3"): builders that make an object on demand under a parent,
-/// and plain assets (sprites, clips) made once and cached. A missing path is a packaging error and throws.
+/// and plain assets (sprites, clips) made once and cached. A missing path is a packaging error and throws. Each world
+/// has its own registrations (content registers into the world the host made).
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<Transform?, GameObject>> Builders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Func<object>> AssetBuilders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> AssetCache = new(StringComparer.Ordinal);
+    private static Dictionary<string, Func<Transform?, GameObject>> Builders => ResourceTable.Current.Builders;
+    private static Dictionary<string, Func<object>> AssetBuilders => ResourceTable.Current.AssetBuilders;
+    private static Dictionary<string, object> AssetCache => ResourceTable.Current.AssetCache;
 
     /// <summary>Registers the builder of an object resource; it must create its root under the given parent.</summary>
     public static void Register(string path, Func<Transform?, GameObject> build) => Builders[path] = build;
@@ -16,8 +17,9 @@ public static class Resources
     /// <summary>Registers a plain asset made once on first load.</summary>
     public static void RegisterAsset<T>(string path, Func<T> build) where T : class
     {
-        AssetBuilders[path] = build;
-        AssetCache.Remove(path);
+        var table = ResourceTable.Current;
+        table.AssetBuilders[path] = build;
+        table.AssetCache.Remove(path);
     }
 
     /// <summary>True when an object resource or asset is registered under the path.</summary>
@@ -39,19 +41,21 @@ public static class Resources
     /// <summary>Loads (once) a plain asset; throws naming a missing path.</summary>
     public static T Load<T>(string path) where T : class
     {
-        if (AssetCache.TryGetValue(path, out var cached)) return (T)cached;
-        if (!AssetBuilders.TryGetValue(path, out var build)) throw new MissingResourceException(path);
+        var table = ResourceTable.Current;
+        if (table.AssetCache.TryGetValue(path, out var cached)) return (T)cached;
+        if (!table.AssetBuilders.TryGetValue(path, out var build)) throw new MissingResourceException(path);
         var made = build();
-        AssetCache[path] = made;
+        table.AssetCache[path] = made;
         return (T)made;
     }
 
-    /// <summary>Forgets every registration (tests).</summary>
+    /// <summary>Forgets every registration of the current world.</summary>
     public static void Clear()
     {
-        Builders.Clear();
-        AssetBuilders.Clear();
-        AssetCache.Clear();
+        var table = ResourceTable.Current;
+        table.Builders.Clear();
+        table.AssetBuilders.Clear();
+        table.AssetCache.Clear();
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using SlapDuel.Engine.Tweening;
 
 namespace SlapDuel.Engine;
@@ -6,10 +7,12 @@ namespace SlapDuel.Engine;
 /// <summary>
 /// One running engine world: objects, scenes, time, routines, tweens, frame systems, input, preferences and random.
 /// Hosts (headless or windowed) create it and drive <see cref="Frame"/>; the static facades read <see cref="Current"/>.
+/// The current world flows with the execution context, so every thread or task started from a test's code sees that
+/// test's world and parallel tests never meet.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
-    private static Runtime? _current;
+    private static readonly AsyncLocal<Runtime?> CurrentWorld = new();
 
     private readonly List<GameObject> _roots = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -21,6 +24,9 @@ public sealed class Runtime
 
     internal readonly Lifecycle Lifecycle;
     internal readonly RoutineRunner Routines;
+
+    // the world that was current when this one was made: current again when this one ends (a test's nested world)
+    private Runtime? _outer;
 
     /// <summary>Creates a world and makes it the current one.</summary>
     public Runtime(IPreferencesStore? prefs = null, int seed = 1)
@@ -34,18 +40,39 @@ public sealed class Runtime
         Random = new GameRandom(seed);
         Phrases = new LocalizationTables();
         MainThreadId = Environment.CurrentManagedThreadId;
-        _current = this;
+        _outer = CurrentWorld.Value;
+        CurrentWorld.Value = this;
     }
 
-    /// <summary>The world the static facades talk to; a default one is made on first use.</summary>
+    /// <summary>The world the static facades talk to; throws when this code runs outside any world.</summary>
     public static Runtime Current
     {
-        get => _current ??= new Runtime();
-        set => _current = value;
+        get => CurrentWorld.Value ?? throw new InvalidOperationException(
+            "no engine world here: create a Runtime (or a HeadlessHost) first, on this flow of execution");
+        set => CurrentWorld.Value = value;
     }
 
-    /// <summary>True once some world exists.</summary>
-    public static bool HasCurrent => _current is not null;
+    /// <summary>True when this code runs inside a world.</summary>
+    public static bool HasCurrent => CurrentWorld.Value is not null;
+
+    /// <summary>The current world, when there is one (for code that may run without a world, like a log line).</summary>
+    public static bool TryGetCurrent([NotNullWhen(true)] out Runtime? world)
+    {
+        world = CurrentWorld.Value;
+        return world is not null;
+    }
+
+    /// <summary>This world's services; emptied when the world ends.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Where this world's log lines go; null for the process-wide default sink.</summary>
+    public ILogSink? LogSink { get; set; }
+
+    /// <summary>When false this world's informational lines are dropped (warnings and errors still go out).</summary>
+    public bool LogEnabled { get; set; } = true;
+
+    /// <summary>True once <see cref="Dispose"/> ended the world.</summary>
+    public bool IsDisposed { get; private set; }
 
     /// <summary>Managed id of the thread that runs frames.</summary>
     public int MainThreadId { get; private set; }
@@ -106,7 +133,8 @@ public sealed class Runtime
     /// <summary>Runs one frame: input, queued main-thread work, starts, updates, routines, tweens, systems, late updates, destroys, scene switch, render.</summary>
     public void Frame(float unscaledDelta)
     {
-        _current = this;
+        // setting the same value again costs nothing; a host stepping two worlds switches between them here
+        CurrentWorld.Value = this;
         MainThreadId = Environment.CurrentManagedThreadId;
         UnscaledDeltaTime = unscaledDelta;
         DeltaTime = unscaledDelta * TimeScale;
@@ -181,9 +209,25 @@ public sealed class Runtime
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        CurrentWorld.Value = this;
         Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
         foreach (var root in _roots.ToArray()) Destroy(root, 0f);
         FlushDestroyQueue();
+    }
+
+    /// <summary>
+    /// Ends the world: quit calls if not made yet, then its services are disposed and forgotten, and the world that
+    /// was current when this one was made (if still alive) is current again.
+    /// </summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        Quit();
+        CurrentWorld.Value = this;
+        Services.Clear();
+        IsDisposed = true;
+        CurrentWorld.Value = _outer is { IsDisposed: false } ? _outer : null;
+        _outer = null;
     }
 
     private void Broadcast(Action<Component> call, string phase)

@@ -2,7 +2,7 @@ namespace SlapDuel.Engine;
 
 /// <summary>
 /// Host services for the game: the back key (Escape on the desktop, the phone's back button), quitting, and where
-/// per-user data lives.
+/// per-user data lives. Each world has its own.
 /// </summary>
 public static class Application
 {
@@ -10,16 +10,24 @@ public static class Application
     /// Called when the player presses back; the game decides what back does and returns true when it did something.
     /// Without a handler, or when it returns false, back does nothing.
     /// </summary>
-    public static Func<bool>? BackKeyHandler { get; set; }
+    public static Func<bool>? BackKeyHandler
+    {
+        get => HostHooks.Current.BackKeyHandler;
+        set => HostHooks.Current.BackKeyHandler = value;
+    }
 
     /// <summary>The per-user data folder the host chose ("" headless).</summary>
-    public static string persistentDataPath { get; set; } = "";
+    public static string persistentDataPath
+    {
+        get => HostHooks.Current.PersistentDataPath;
+        set => HostHooks.Current.PersistentDataPath = value ?? "";
+    }
 
     /// <summary>True once the game asked to quit; the host ends the run at the end of the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => HostHooks.Current.QuitRequested;
 
     /// <summary>Asks the host to close the game after this frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => HostHooks.Current.QuitRequested = true;
 
     /// <summary>Runs the back-key handler; true when something handled it. Exceptions are logged, never thrown.</summary>
     public static bool PressBack()
@@ -40,7 +48,8 @@ public static class Application
     /// <summary>Forgets the quit request and handler (a new run, tests).</summary>
     public static void Reset()
     {
-        QuitRequested = false;
-        BackKeyHandler = null;
+        var hooks = HostHooks.Current;
+        hooks.QuitRequested = false;
+        hooks.BackKeyHandler = null;
     }
 }

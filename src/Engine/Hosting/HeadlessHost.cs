@@ -8,18 +8,16 @@ namespace SlapDuel.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly ILogSink _previousSink;
-    private readonly bool _previousLogEnabled;
-
-    /// <summary>Starts a fresh world with an in-memory store, a memory log and a fixed seed.</summary>
+    /// <summary>Starts a fresh world (it becomes the current one) with an in-memory store, its own memory log and a fixed seed.</summary>
     public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, IPreferencesStore? prefs = null, int width = 540, int height = 960)
     {
-        _previousSink = Log.Sink;
-        _previousLogEnabled = Log.Enabled;
-        Log.Sink = LogSink;
-        Log.Enabled = true;
         FrameTime = frameTime;
-        Runtime = new Runtime(prefs ?? new MemoryPreferencesStore(), seed) { ScreenWidth = width, ScreenHeight = height };
+        Runtime = new Runtime(prefs ?? new MemoryPreferencesStore(), seed)
+        {
+            ScreenWidth = width,
+            ScreenHeight = height,
+            LogSink = this.LogSink,
+        };
     }
 
     /// <summary>The world being run.</summary>
@@ -92,11 +90,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The first live component of the type, or null.</summary>
     public T? FindComponent<T>() where T : class => EngineObject.FindObjectOfType<T>();
 
-    /// <summary>Ends the run: quit calls, then every object destroyed; the log goes back to what it was.</summary>
-    public void Dispose()
-    {
-        Runtime.Quit();
-        Log.Sink = _previousSink;
-        Log.Enabled = _previousLogEnabled;
-    }
+    /// <summary>Ends the run: quit calls, every object destroyed, then the world's services end with it.</summary>
+    public void Dispose() => Runtime.Dispose();
 }

@@ -9,8 +9,12 @@ namespace SlapDuel.Content;
 /// <summary>Registers the game's scenes and resources with the engine; hosts call it once before the first scene.</summary>
 public static class GameContent
 {
-    /// <summary>Extra objects a host adds to the main scene (the desktop's auto-play driver, for one).</summary>
-    public static Action? MainSceneDecorations { get; set; }
+    /// <summary>Extra objects a host adds to the world's main scene (the desktop's auto-play driver, for one).</summary>
+    public static Action? MainSceneDecorations
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<Decorations>()?.Add : null;
+        set => Runtime.Current.Services.Set(value is null ? null : new Decorations(value));
+    }
 
     /// <summary>Registers every scene and resource the game names.</summary>
     public static void RegisterAll()
@@ -48,4 +52,6 @@ public static class GameContent
         StartScreenBuilder.Build();
         MainSceneDecorations?.Invoke();
     }
+
+    private sealed record Decorations(Action Add);
 }

@@ -11,10 +11,14 @@ public sealed class GameManager : Component
     /// <summary>Slap power above which a slap is a mega slap.</summary>
     public const float MIN_VALUE_MEGASLAP = 0.85f;
 
-    private static readonly Dictionary<GameMode, Func<GameObject, BaseGameplayManager>> ModeFactories = new();
+    private static Dictionary<GameMode, Func<GameObject, BaseGameplayManager>> ModeFactories => Runtime.Current.Services.GetOrCreate<Modes>().Factories;
 
     /// <summary>The live instance.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<GameManager>() : null;
+        private set => Runtime.Current.Services.Set<GameManager>(value);
+    }
 
     /// <summary>Raised by <see cref="ChangeGameState"/> on a real change.</summary>
     public readonly GameEvent<GameState> OnGameStateChange = new();
@@ -168,4 +172,10 @@ public sealed class GameManager : Component
 
     /// <summary>Zeroes <see cref="PlayCount"/> only (after an interstitial closed).</summary>
     public void ResetPlayCount() => PlayCount = 0;
+
+    // the world's registered game modes
+    private sealed class Modes
+    {
+        public readonly Dictionary<GameMode, Func<GameObject, BaseGameplayManager>> Factories = new();
+    }
 }

@@ -12,8 +12,6 @@ public sealed class CharacterActionManager
     /// <summary>Forced plays of a newly unlocked action.</summary>
     public const int newActionCountDown = 5;
 
-    private static CharacterActionManager? _instance;
-
     /// <summary>Every action row by id.</summary>
     public readonly Dictionary<int, ActionConfig> idDic = new();
 
@@ -25,8 +23,8 @@ public sealed class CharacterActionManager
         }
     }
 
-    /// <summary>The single manager, created on first use.</summary>
-    public static CharacterActionManager GetInstance() => _instance ??= new CharacterActionManager();
+    /// <summary>The world's manager, created on first use.</summary>
+    public static CharacterActionManager GetInstance() => Runtime.Current.Services.GetOrCreate(static () => new CharacterActionManager());
 
     /// <summary>First start: owned actions are those unlocked from the start, the rest wait locked, in unlock order.</summary>
     public void Init()
@@ -157,6 +155,4 @@ public sealed class CharacterActionManager
         ArchivesManager.save(envelope);
         return idDic.TryGetValue(id, out var action) ? action : null;
     }
-
-    internal static void ResetForTests() => _instance = null;
 }

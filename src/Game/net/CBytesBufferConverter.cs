@@ -32,10 +32,19 @@ public static class CBytesBufferConverter
     private const string ReadingNull = "reading buffer is null";
 
     /// <summary>
-    /// The process-wide byte order of every multi-byte number except sizes; the network manager sets it
-    /// from its own setting before its thread starts.
+    /// The world's byte order of every multi-byte number except sizes (big-endian outside a world); the network
+    /// manager sets it from its own setting before its thread starts.
     /// </summary>
-    public static bool IsBigEndian { get; set; } = true;
+    public static bool IsBigEndian
+    {
+        get => !Runtime.TryGetCurrent(out var world) || world.Services.Get<ByteOrder>() is not { } order || order.BigEndian;
+        set => Runtime.Current.Services.GetOrCreate<ByteOrder>().BigEndian = value;
+    }
+
+    private sealed class ByteOrder
+    {
+        public volatile bool BigEndian = true;
+    }
 
     /// <summary>Appends one byte; 1, or 0 without a buffer.</summary>
     public static int writeuint8(CBytesBuffer? buffer, byte value)

@@ -1,14 +1,20 @@
+using SlapDuel.Engine;
+
 namespace SlapDuel.Net;
 
-/// <summary>The network client's wrapping millisecond counter; tests swap the source for a manual one.</summary>
+/// <summary>The network client's wrapping millisecond counter; tests swap the world's source for a manual one.</summary>
 public static class NetClock
 {
 #pragma warning disable RS0030 // the one place the network client reads the system counter
     private static readonly Func<int> SystemTicks = () => Environment.TickCount;
 #pragma warning restore RS0030
 
-    /// <summary>Where ticks come from; the system's millisecond counter by default.</summary>
-    public static Func<int> Source { get; set; } = SystemTicks;
+    /// <summary>Where the world's ticks come from; the system's millisecond counter by default and outside a world.</summary>
+    public static Func<int> Source
+    {
+        get => Runtime.TryGetCurrent(out var world) && world.Services.Get<TickSource>() is { } own ? own.Read : SystemTicks;
+        set => Runtime.Current.Services.Set(new TickSource(value ?? SystemTicks));
+    }
 
     /// <summary>The current tick in milliseconds.</summary>
     public static int Now => Source();
@@ -23,4 +29,6 @@ public static class NetClock
         var d = unchecked(to - from);
         return d == int.MinValue ? int.MaxValue : Math.Abs(d);
     }
+
+    private sealed record TickSource(Func<int> Read);
 }

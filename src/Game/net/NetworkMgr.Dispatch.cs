@@ -5,13 +5,21 @@ namespace SlapDuel.Net;
 
 public partial class NetworkMgr
 {
+    // one world's handlers, answer callbacks, push checks and request counter
+    private static DispatchState D => Runtime.Current.Services.GetOrCreate<DispatchState>();
+
     // guards req and protoProcess: requests are sent from the network thread too (heartbeats, connect callbacks)
-    private static readonly object ReqGate = new();
-    private static readonly List<NetDataPacket> mNetDataPackets = new();
-    private static readonly Dictionary<string, List<DelegateNetMsgMethod>> protoListener = new();
-    private static readonly Dictionary<int, DelegateNetMsgMethod> protoProcess = new();
-    private static readonly List<CheckPushProcess> checkPushProcesseList = new();
-    private static int req = 1;
+    private static object ReqGate => D.ReqGate;
+    private static List<NetDataPacket> mNetDataPackets => D.Packets;
+    private static Dictionary<string, List<DelegateNetMsgMethod>> protoListener => D.Listeners;
+    private static Dictionary<int, DelegateNetMsgMethod> protoProcess => D.Answers;
+    private static List<CheckPushProcess> checkPushProcesseList => D.PushChecks;
+
+    private static int req
+    {
+        get => D.Req;
+        set => D.Req = value;
+    }
 
     /// <summary>Appends a handler for a protocol id; the same handler added twice is called twice.</summary>
     public static void RegisterProto(string id, DelegateNetMsgMethod? method)
@@ -59,19 +67,6 @@ public partial class NetworkMgr
     public static int PendingAnswers
     {
         get { lock (ReqGate) return protoProcess.Count; }
-    }
-
-    /// <summary>Forgets handlers, answer callbacks, push checks and the request counter (a fresh run).</summary>
-    internal static void ResetProcessState()
-    {
-        lock (ReqGate)
-        {
-            req = 1;
-            protoProcess.Clear();
-        }
-        protoListener.Clear();
-        checkPushProcesseList.Clear();
-        mNetDataPackets.Clear();
     }
 
     /// <summary>One frame of dispatch: push checks, then every packet received since the last frame.</summary>
@@ -142,5 +137,15 @@ public partial class NetworkMgr
             if (!protoProcess.Remove(envelope.cor_code, out answer)) answer = null;
         }
         answer?.Invoke(envelope.ret_code, response);
+    }
+
+    private sealed class DispatchState
+    {
+        public readonly object ReqGate = new();
+        public readonly List<NetDataPacket> Packets = new();
+        public readonly Dictionary<string, List<DelegateNetMsgMethod>> Listeners = new();
+        public readonly Dictionary<int, DelegateNetMsgMethod> Answers = new();
+        public readonly List<CheckPushProcess> PushChecks = new();
+        public int Req = 1;
     }
 }

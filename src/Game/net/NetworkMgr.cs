@@ -48,8 +48,12 @@ public partial class NetworkMgr : Component
     private volatile DelegateBoolMethod? mCallOnConnected;
     private long mLoopIterations;
 
-    /// <summary>The manager created with the scene.</summary>
-    public static NetworkMgr? Instance { get; private set; }
+    /// <summary>The manager created with the scene (of the current world).</summary>
+    public static NetworkMgr? Instance
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<NetworkMgr>() : null;
+        private set => Runtime.Current.Services.Set(value);
+    }
 
     /// <summary>True while the network thread is meant to run.</summary>
     public bool IsRunning => mRunFlag;
@@ -112,7 +116,7 @@ public partial class NetworkMgr : Component
     {
         // a manager removed without a quit still must not leave its thread and sockets behind
         Quit();
-        if (Instance == this) Instance = null;
+        if (Runtime.TryGetCurrent(out var world) && world.Services.Get<NetworkMgr>() == this) world.Services.Remove<NetworkMgr>();
     }
 
     /// <summary>Starts the network thread unless it runs already; the callback is called once on it.</summary>

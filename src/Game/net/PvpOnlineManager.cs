@@ -5,7 +5,6 @@ namespace SlapDuel.Net;
 /// <summary>Joins a match on the match server and relays the battle messages of an online duel.</summary>
 public class PvpOnlineManager
 {
-    private static PvpOnlineManager? instance;
 
     private volatile bool online;
     private volatile DelegateBoolMethod? connectionStateCallback;
@@ -20,8 +19,8 @@ public class PvpOnlineManager
         NetworkMgr.RegisterProto(ProtoDefine.PUSH_BATTLE_EXCEPTION, BattleExceptionNotify);
     }
 
-    /// <summary>The one facade, made (and its push handlers registered) on first use.</summary>
-    public static PvpOnlineManager Instance => instance ??= new PvpOnlineManager();
+    /// <summary>The world's facade, made (and its push handlers registered) on first use.</summary>
+    public static PvpOnlineManager Instance => Runtime.Current.Services.GetOrCreate(static () => new PvpOnlineManager());
 
     /// <summary>True while a match-server connection is open.</summary>
     public bool Online => online;
@@ -120,17 +119,6 @@ public class PvpOnlineManager
 
     /// <summary>True for a success code.</summary>
     public static bool CheckRetCode(short ret) => ret == 0;
-
-    /// <summary>Forgets the facade and its handlers, so the next use makes a fresh one.</summary>
-    internal static void ResetInstance()
-    {
-        var old = instance;
-        if (old == null) return;
-        NetworkMgr.RemoveProto(ProtoDefine.PUSH_MATCH_RESULT, old.MatchResultNotify);
-        NetworkMgr.RemoveProto(ProtoDefine.PUSH_BATTLE_START, old.BattleStartNotify);
-        NetworkMgr.RemoveProto(ProtoDefine.PUSH_BATTLE_EXCEPTION, old.BattleExceptionNotify);
-        instance = null;
-    }
 
     private static void IgnoreAnswer(short ret, ProtocolResponse response)
     {

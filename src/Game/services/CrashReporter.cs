@@ -8,13 +8,22 @@ namespace SlapDuel.Services;
 /// <summary>Writes a report file for an exception nothing caught.</summary>
 public static class CrashReporter
 {
-    private static bool _handlerInstalled;
+    // the handler is the process's (an app-domain event); the id and the switch are the world's
+    private static int _handlerInstalled;
 
-    /// <summary>The application id reports carry.</summary>
-    public static string AppId { get; private set; } = "";
+    /// <summary>The application id reports carry ("" outside a world).</summary>
+    public static string AppId
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<Settings>()?.AppId ?? "" : "";
+        private set => Runtime.Current.Services.GetOrCreate<Settings>().AppId = value;
+    }
 
     /// <summary>When true reports are also written to the log.</summary>
-    public static bool DebugMode { get; private set; }
+    public static bool DebugMode
+    {
+        get => Runtime.TryGetCurrent(out var world) && world.Services.Get<Settings>()?.DebugMode == true;
+        private set => Runtime.Current.Services.GetOrCreate<Settings>().DebugMode = value;
+    }
 
     /// <summary>Switches the reporter's own diagnostics.</summary>
     public static void SetDebugMode(bool on) => DebugMode = on;
@@ -25,11 +34,16 @@ public static class CrashReporter
     /// <summary>Installs the handler for exceptions nothing caught (once per process).</summary>
     public static void EnableUncaughtExceptionHandler()
     {
-        if (_handlerInstalled) return;
-        _handlerInstalled = true;
+        if (Interlocked.Exchange(ref _handlerInstalled, 1) == 1) return;
         // the engine's one handler: a host that also reports crashes goes through it, so one crash makes one file
         CrashHandler.Install();
-        CrashHandler.Writer = (e, _) => Write(e);
+        // a crash on a thread that never saw the world still reports with the world's id and folder
+        var world = Runtime.Current;
+        CrashHandler.Writer = (e, _) =>
+        {
+            if (!Runtime.HasCurrent) Runtime.Current = world;
+            return Write(e);
+        };
     }
 
     /// <summary>Writes one report; returns its path, or null when it could not be written.</summary>
@@ -60,5 +74,11 @@ public static class CrashReporter
         {
             return null;
         }
+    }
+
+    private sealed class Settings
+    {
+        public string AppId = "";
+        public bool DebugMode;
     }
 }

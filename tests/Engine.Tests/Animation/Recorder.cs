@@ -1,11 +1,13 @@
+using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 
 namespace SlapDuel.Tests.Animation;
 
-/// <summary>Writes every behaviour call into a shared journal as "enter:State", "update:State" or "exit:State".</summary>
+/// <summary>Writes every behaviour call into the world's journal as "enter:State", "update:State" or "exit:State".</summary>
 internal sealed class Recorder : StateMachineBehaviour
 {
-    public static readonly List<string> Journal = new();
+    // one journal per world, so tests running side by side never write into each other's
+    public static List<string> Journal => Runtime.Current.Services.GetOrCreate<Entries>().Lines;
 
     public int Updates;
     public Action<Animator, AnimatorStateInfo>? OnExit;
@@ -27,5 +29,10 @@ internal sealed class Recorder : StateMachineBehaviour
     {
         Journal.Add("exit:" + stateInfo.name);
         OnExit?.Invoke(animator, stateInfo);
+    }
+
+    private sealed class Entries
+    {
+        public readonly List<string> Lines = new();
     }
 }

@@ -12,8 +12,6 @@ public sealed class GalleryTests : IDisposable
 
     public GalleryTests()
     {
-        Resources.Clear();
-        Application.Reset();
         var controller = AnimatorController.Create("Dancer")
             .BaseLayer(l => l.State("Idle", 1f, s => s.Loop()).State("Wave", 0.5f).State("Jump", 0.5f).Default("Idle"))
             .Build();
@@ -34,12 +32,7 @@ public sealed class GalleryTests : IDisposable
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Resources.Clear();
-        Application.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     private string Label(string name) => _host.Find(name)!.GetComponent<Text>()!.text;
 

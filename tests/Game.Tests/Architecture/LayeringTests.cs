@@ -43,7 +43,7 @@ public sealed class LayeringTests
         (typeof(Init), typeof(CrashReporter), "start-up switches the crash reporter on"),
         (typeof(Init), typeof(ServiceObjects), "start-up creates the first scene's services"),
         (typeof(Init), typeof(StatUtil), "start-up reports the first open"),
-        (typeof(PlatformServices), typeof(PopupFrameworkUi), "the services' notices and popups go to the scene's popup manager unless replaced"),
+        (typeof(PlatformSlots), typeof(PopupFrameworkUi), "the services' notices and popups go to the scene's popup manager unless replaced"),
         (typeof(UITutorial), typeof(ActorController), "the tutorial's tap makes the player's slap"),
         (typeof(UITutorial), typeof(Compass), "the tutorial points at the player's meter"),
         (typeof(UISlapEvaluateTips), typeof(LevelManager), "the slap rating counts each mark in the level's result"),

@@ -19,6 +19,7 @@ public sealed class CampaignBalanceTests
     [Fact]
     public void A_spending_player_wins_every_level_on_expected_damage()
     {
+        using var world = new GameWorld();
         var config = ConfigManager.Instance();
         var fights = PlayCampaign(config, spend: true);
 
@@ -37,6 +38,7 @@ public sealed class CampaignBalanceTests
     [Fact]
     public void A_spending_player_wins_most_duels_with_slaps_around_decent_power()
     {
+        using var world = new GameWorld();
         var config = ConfigManager.Instance();
         var random = new Random(20240);
         foreach (var f in PlayCampaign(config, spend: true))
@@ -53,6 +55,7 @@ public sealed class CampaignBalanceTests
     [Fact]
     public void Without_upgrades_no_boss_after_the_first_can_be_beaten()
     {
+        using var world = new GameWorld();
         var config = ConfigManager.Instance();
         var bosses = PlayCampaign(config, spend: false)
             .Where(f => f.Level > 4 && IsBossLevel(config, f.Level))

@@ -56,38 +56,35 @@ public sealed class ConfigManagerTests
     [Fact]
     public void A_broken_or_missing_table_is_logged_and_the_others_still_load()
     {
-        var sink = new MemoryLogSink();
-        var previous = Log.Sink;
-        Log.Sink = sink;
-        try
-        {
-            var config = new TableTexts()
-                .With<GrowConfig>("""[{"Id":1,"Level":"one"}]""")
-                .Without<SkinConfig>()
-                .With<GlobalConfig>("""[{"Id":1,"PVPUnlockLevel":6,"LocalUnlockLevel":3}]""")
-                .Load();
+        // a world of its own, so only this test's lines reach its log
+        using var host = new HeadlessHost();
+        var sink = host.LogSink;
+        var config = new TableTexts()
+            .With<GrowConfig>("""[{"Id":1,"Level":"one"}]""")
+            .Without<SkinConfig>()
+            .With<GlobalConfig>("""[{"Id":1,"PVPUnlockLevel":6,"LocalUnlockLevel":3}]""")
+            .Load();
 
-            Assert.Empty(config.GrowConfigs);
-            Assert.Empty(config.GrowConfigDic);
-            Assert.Empty(config.SkinConfigs);
-            Assert.Equal(6, config.GlobalConfigs[0].PVPUnlockLevel);
-            Assert.Equal(2, sink.Lines.Count);
-            Assert.All(sink.Lines, l => Assert.Equal(LogLevel.Error, l.Level));
-            Assert.StartsWith("解析错误: ", sink.Texts[0]);
-            Assert.Equal("解析错误: missing asset: Config/SkinConfig.json", sink.Texts[1]);
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        Assert.Empty(config.GrowConfigs);
+        Assert.Empty(config.GrowConfigDic);
+        Assert.Empty(config.SkinConfigs);
+        Assert.Equal(6, config.GlobalConfigs[0].PVPUnlockLevel);
+        Assert.Equal(2, sink.Lines.Count);
+        Assert.All(sink.Lines, l => Assert.Equal(LogLevel.Error, l.Level));
+        Assert.StartsWith("解析错误: ", sink.Texts[0]);
+        Assert.Equal("解析错误: missing asset: Config/SkinConfig.json", sink.Texts[1]);
     }
 
     [Fact]
-    public void Instance_loads_the_packaged_tables_once()
+    public void Instance_loads_the_packaged_tables_once_per_world()
     {
-        var config = ConfigManager.Instance();
-
-        Assert.Same(config, ConfigManager.Instance());
+        ConfigManager config;
+        using (new HeadlessHost())
+        {
+            config = ConfigManager.Instance();
+            Assert.Same(config, ConfigManager.Instance());
+        }
+        using (new HeadlessHost()) Assert.NotSame(config, ConfigManager.Instance());
         Assert.True(config.LevelConfigs.Count >= 40);
         Assert.Equal(config.LevelConfigs.Count, config.LevelConfigDic.Count);
         Assert.Equal(config.GrowConfigs.Count, config.GrowConfigDic.Count);

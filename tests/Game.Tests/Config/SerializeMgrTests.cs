@@ -32,22 +32,15 @@ public sealed class SerializeMgrTests
     [InlineData("null", "the table holds no list")]
     public void A_table_that_does_not_decode_is_logged_and_yields_nothing(string json, string detail)
     {
-        var sink = new MemoryLogSink();
-        var previous = Log.Sink;
-        Log.Sink = sink;
-        try
-        {
-            Assert.Null(SerializeMgr.Deserialize<GrowConfig>(json));
+        // a world of its own, so only this test's lines reach its log
+        using var host = new HeadlessHost();
+        var sink = host.LogSink;
+        Assert.Null(SerializeMgr.Deserialize<GrowConfig>(json));
 
-            var line = Assert.Single(sink.Lines);
-            Assert.Equal(LogLevel.Error, line.Level);
-            Assert.StartsWith("解析错误: ", line.Text);
-            Assert.Contains(detail, line.Text, StringComparison.OrdinalIgnoreCase);
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith("解析错误: ", line.Text);
+        Assert.Contains(detail, line.Text, StringComparison.OrdinalIgnoreCase);
     }
 
     public static TheoryData<object, int?, int> IntElements => new()

@@ -10,11 +10,7 @@ public sealed class GalleryWalkTests : IDisposable
 {
     private readonly GameWorld _w = new(5);
 
-    public void Dispose()
-    {
-        _w.Dispose();
-        Application.Reset();
-    }
+    public void Dispose() => _w.Dispose();
 
     private string Label(string name) => GameObject.Find(name)!.GetComponent<Text>()!.text;
 

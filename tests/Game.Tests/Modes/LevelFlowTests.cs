@@ -136,8 +136,8 @@ public sealed class LevelFlowTests
     [InlineData(7)]
     public void ASaveAtOrBeyondTheLastRowPlaysTheLastLevelAndNeverGrows(int pastLastRow)
     {
+        using var lw = new LevelWorld(save: p => PastTutorialAt(p, GameWorld.Config.LevelConfigs.Count + pastLastRow, 30));
         var rows = GameWorld.Config.LevelConfigs.Count;
-        using var lw = new LevelWorld(save: p => PastTutorialAt(p, rows + pastLastRow, 30));
         lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
         lw.PressPlay();
         Assert.Equal(GameWorld.Config.LevelConfigs[^1].EnemyId, lw.P2.Id);
@@ -152,8 +152,9 @@ public sealed class LevelFlowTests
     [InlineData(0, true)]
     public void AWinFreesALevelGatedSkinOnlyOnceItsLevelIsPassed(int wonAtFromSkinLevel, bool freed)
     {
-        var skin = GameWorld.Config.SkinConfigs.First(s => s.UnlockType == 1 && s.Level > 1);
-        using var lw = new LevelWorld(save: p => PastTutorialAt(p, skin.Level + wonAtFromSkinLevel, 30));
+        SkinConfig Gated() => GameWorld.Config.SkinConfigs.First(s => s.UnlockType == 1 && s.Level > 1);
+        using var lw = new LevelWorld(save: p => PastTutorialAt(p, Gated().Level + wonAtFromSkinLevel, 30));
+        var skin = Gated();
         lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
         lw.PressPlay();
         lw.PlayUntilTheDuelEnds(aimHigh: true);

@@ -21,30 +21,23 @@ public sealed class LevelRulesTests
     [InlineData(20, 21, "FailedResultPage")]
     public void ADefeatOffersTheReviveOnlyWhenOneMoreFullSlapWouldWin(int playerDamage, int enemyHp, string expected)
     {
+        using var lw = new LevelWorld(save: p => p.currentLevel = 5);
+        // the world's own templates: the arena built on play carries them
         PopupTemplates.Register("ReviveView", p => FakeTemplate("ReviveView", p));
         PopupTemplates.Register("FailedResultPage", p => FakeTemplate("FailedResultPage", p));
-        try
-        {
-            using var lw = new LevelWorld(save: p => p.currentLevel = 5);
-            lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
-            lw.PressPlay();
-            lw.Host.TapCentre();
-            lw.P1.baseDamage = playerDamage;
-            lw.P2.currentHP = enemyHp;
-            lw.P1.TakeDamage(10_000, false);
-            Assert.Equal(GameState.LevelFail, lw.Gm.GetCurrentGameState());
-            lw.Host.StepSeconds(2.9f);
-            Assert.Empty(UIPopupManager.Instance!.GetComponentsInChildren<UIPopup>());
-            lw.Host.StepSeconds(0.2f);
-            var opened = UIPopupManager.Instance!.GetComponentsInChildren<UIPopup>().Select(p => p.name).ToArray();
-            Assert.Equal(new[] { expected }, opened);
-            Assert.Equal(1, lw.Gm.LevelPlayCount);
-        }
-        finally
-        {
-            PopupTemplates.Unregister("ReviveView");
-            PopupTemplates.Unregister("FailedResultPage");
-        }
+        lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        lw.PressPlay();
+        lw.Host.TapCentre();
+        lw.P1.baseDamage = playerDamage;
+        lw.P2.currentHP = enemyHp;
+        lw.P1.TakeDamage(10_000, false);
+        Assert.Equal(GameState.LevelFail, lw.Gm.GetCurrentGameState());
+        lw.Host.StepSeconds(2.9f);
+        Assert.Empty(UIPopupManager.Instance!.GetComponentsInChildren<UIPopup>());
+        lw.Host.StepSeconds(0.2f);
+        var opened = UIPopupManager.Instance!.GetComponentsInChildren<UIPopup>().Select(p => p.name).ToArray();
+        Assert.Equal(new[] { expected }, opened);
+        Assert.Equal(1, lw.Gm.LevelPlayCount);
     }
 
     [Theory]

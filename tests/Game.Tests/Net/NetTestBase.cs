@@ -3,28 +3,19 @@ using SlapDuel.Net;
 
 namespace SlapDuel.Tests.Net;
 
-/// <summary>Captures the log and puts the process-wide network switches back after each test.</summary>
+/// <summary>A world of its own for each test (its log, byte order and network clock start fresh and end with it).</summary>
 public abstract class NetTestBase : IDisposable
 {
-    private readonly ILogSink _previous;
+    protected NetTestBase() => Host = new HeadlessHost();
 
-    protected NetTestBase()
-    {
-        _previous = Log.Sink;
-        Log.Sink = Logged;
-        Log.Enabled = true;
-        CBytesBufferConverter.IsBigEndian = true;
-        NetClock.UseSystemTicks();
-    }
+    protected HeadlessHost Host { get; }
 
     /// <summary>Every line logged during the test.</summary>
-    protected MemoryLogSink Logged { get; } = new();
+    protected MemoryLogSink Logged => Host.LogSink;
 
     public virtual void Dispose()
     {
-        CBytesBufferConverter.IsBigEndian = true;
-        NetClock.UseSystemTicks();
-        Log.Sink = _previous;
+        Host.Dispose();
         GC.SuppressFinalize(this);
     }
 

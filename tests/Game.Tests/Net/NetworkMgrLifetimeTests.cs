@@ -4,6 +4,7 @@ using SlapDuel.Tools.MatchServer;
 
 namespace SlapDuel.Tests.Net;
 
+[Collection(ProcessCountersCollection.Name)]
 public sealed class NetworkMgrLifetimeTests : NetworkMgrTestBase
 {
     private static int Threads()

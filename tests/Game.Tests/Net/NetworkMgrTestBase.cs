@@ -8,21 +8,16 @@ public abstract class NetworkMgrTestBase : NetTestBase
 {
     protected NetworkMgrTestBase()
     {
-        NetworkMgr.ResetProcessState();
-        PvpOnlineManager.ResetInstance();
-        Host = new HeadlessHost();
         Mgr = NewManager(Peer.Port);
         Host.Step();
     }
-
-    protected HeadlessHost Host { get; }
 
     protected NetworkMgr Mgr { get; }
 
     internal LoopbackPeer Peer { get; } = new();
 
     /// <summary>Every line logged while the run lasts.</summary>
-    protected MemoryLogSink Logs => Host.LogSink;
+    protected MemoryLogSink Logs => Logged;
 
     protected string HostPort => Mgr.Host + ":" + Mgr.Port;
 
@@ -64,10 +59,8 @@ public abstract class NetworkMgrTestBase : NetTestBase
 
     public override void Dispose()
     {
-        Host.Dispose();
-        Peer.Dispose();
-        NetworkMgr.ResetProcessState();
-        PvpOnlineManager.ResetInstance();
+        // the world first: its manager closes the connection before the peer goes
         base.Dispose();
+        Peer.Dispose();
     }
 }

@@ -43,14 +43,13 @@ public sealed class PvpOnlineManagerTests : NetworkMgrTestBase
 
         // the facade drops slaps, turn changes and results; the driver of the duel listens for them itself
         string? attacker = null;
+        var exchanges = 0;
         int? won = null;
         var slapsTaken = 0;
-        // both hand-overs of one round can arrive in one frame, so count them rather than watch who attacks now
-        var handOvers = 0;
         NetworkMgr.RegisterProto(ProtoDefine.PUSH_EXCHANGE_ATTACKER, (_, m) =>
         {
             attacker = ((ProtocolNotifyExchangeAttacker)m).attacker_id;
-            handOvers++;
+            exchanges++;
         });
         NetworkMgr.RegisterProto(ProtoDefine.PUSH_ATTACK, (_, _) => slapsTaken++);
         NetworkMgr.RegisterProto(ProtoDefine.PUSH_BATTLE_RESULT, (_, m) => won = ((ProtocolNotifyBattleResult)m).is_win);
@@ -64,9 +63,10 @@ public sealed class PvpOnlineManagerTests : NetworkMgrTestBase
         for (var round = 0; round < 10 && won == null; round++)
         {
             Assert.Equal(me, attacker);
-            var before = handOvers;
+            var seen = exchanges;
             pvp.ReqAttack(40);
-            Assert.True(Pump(() => won != null || handOvers >= before + 2));
+            // the turn goes to the computer and back after its slap; on a slow frame both arrive together
+            Assert.True(Pump(() => won != null || exchanges >= seen + 2));
         }
         Assert.Equal(1, won);
         Assert.Equal(2, slapsTaken);

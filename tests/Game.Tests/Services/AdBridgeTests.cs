@@ -161,10 +161,11 @@ public sealed class AdBridgeTests : IDisposable
     [Fact]
     public void InitWithAMissingArgumentOnlyLogs()
     {
-        QKAdSDK.ResetForTests();
+        // a world of its own: the fixture's world has the bridge initialised already
+        using var fresh = new ServicesWorld();
         QKAdSDK.init("", "slapduel", "desktop");
         Assert.False(QKAdSDK.sdkInited);
-        Assert.Contains(_w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("[QKAdSDK] init failed, wrong parameters", StringComparison.Ordinal));
+        Assert.Contains(fresh.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("[QKAdSDK] init failed, wrong parameters", StringComparison.Ordinal));
         var told = new List<bool>();
         QKAdSDK.checkSDKInited((ok, _) => told.Add(ok));
         Assert.Empty(told);
@@ -175,11 +176,11 @@ public sealed class AdBridgeTests : IDisposable
     [Fact]
     public void InvokeDelayRunsOnTheMainThreadAfterRealSecondsAndNeedsInit()
     {
-        InvokeHelper.ResetForTests();
-        _w.Log.Clear();
+        // a world of its own, where the bridge has not made its helper yet
+        using var fresh = new ServicesWorld();
         var ran = new List<int>();
         InvokeHelper.Instance.InvokeDelay(() => ran.Add(1), 0.5f);
-        Assert.Equal(new[] { "[InvokeHelper] Init() is not called." }, _w.Log.Texts.Where(t => t.StartsWith("[InvokeHelper]", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "[InvokeHelper] Init() is not called." }, fresh.Log.Texts.Where(t => t.StartsWith("[InvokeHelper]", StringComparison.Ordinal)));
 
         InvokeHelper.Init();
         Assert.NotNull(GameObject.Find(InvokeHelper.ObjectName));
@@ -187,12 +188,12 @@ public sealed class AdBridgeTests : IDisposable
         var t = new Thread(() => InvokeHelper.Instance.InvokeDelay(() => ran.Add(Environment.CurrentManagedThreadId), 0.5f));
         t.Start();
         t.Join();
-        _w.Host.StepSeconds(0.4f);
+        fresh.Host.StepSeconds(0.4f);
         Assert.Empty(ran);
-        _w.Host.StepSeconds(0.2f);
+        fresh.Host.StepSeconds(0.2f);
         Assert.Equal(new[] { Environment.CurrentManagedThreadId }, ran);
-        Assert.Contains("[InvokeHelper] will invoke after seconds:0.5", _w.Log.Texts);
-        Assert.Contains("[InvokeHelper] invoke.", _w.Log.Texts);
+        Assert.Contains("[InvokeHelper] will invoke after seconds:0.5", fresh.Log.Texts);
+        Assert.Contains("[InvokeHelper] invoke.", fresh.Log.Texts);
     }
 
     [Theory]

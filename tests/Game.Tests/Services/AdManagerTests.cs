@@ -279,8 +279,9 @@ public sealed class AdManagerTests : IDisposable
     [Fact]
     public void TheScenesPopupManagerShowsTheLoadingPopupAndTheNotices()
     {
-        PlatformServices.ResetForTests();
-        PlatformServices.AdOverlay = _overlay;
+        // notices and popups back to the scene's popup manager, as in a world nobody replaced them in
+        PlatformServices.Notices = new PopupFrameworkUi();
+        PlatformServices.Popups = new PopupFrameworkUi();
         var canvas = UiFactory.CreateCanvas("Canvas");
         var manager = UiFactory.CreateStretched("Popups", canvas.transform).gameObject.AddComponent<UIPopupManager>();
         var template = UiFactory.CreateStretched(AdManager.LoadAdsPopup, canvas.transform);

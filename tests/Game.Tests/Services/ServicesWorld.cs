@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Services;
@@ -7,26 +6,18 @@ using SlapDuel.Services;
 namespace SlapDuel.Tests.Services;
 
 /// <summary>
-/// A fresh game run for the services: a manual wall clock, a temporary data folder, instant ad loads, and every
-/// process-wide service state started over; the settings are put back afterwards.
+/// A fresh game run for the services: a new world (so every service and setting starts over), a manual wall clock, a
+/// temporary data folder and instant ad loads.
 /// </summary>
 public sealed class ServicesWorld : IDisposable
 {
-    private static readonly PropertyInfo[] Settings = typeof(GameSettings).GetProperties(BindingFlags.Public | BindingFlags.Static);
-    private readonly object?[] _savedSettings;
-
     public ServicesWorld()
     {
-        _savedSettings = Settings.Select(p => p.GetValue(null)).ToArray();
-        // the world starts every service over; what this fixture sets comes after
         World = new GameWorld();
         DateUtil.Clock = Clock;
         DataFolder = Path.Combine(Path.GetTempPath(), "slapduel-services-" + Guid.NewGuid().ToString("N"));
         GameSettings.DataFolder = DataFolder;
         GameSettings.AdNetworkLoadDelaySeconds = 0;
-        GameSettings.AdNetworkAlwaysFails = false;
-        GameSettings.RemoteConfigUrl = null;
-        GameSettings.RemoteConfigFile = null;
         PlatformServices.Reachability = Reachability;
         World.WithSave();
     }
@@ -69,9 +60,6 @@ public sealed class ServicesWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ServiceStateForTests.ResetAll();
-        for (var i = 0; i < Settings.Length; i++)
-            if (Settings[i].CanWrite) Settings[i].SetValue(null, _savedSettings[i]);
         try
         {
             if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);

@@ -19,8 +19,12 @@ public class Text : Graphic
     private (string Text, float Size, FontStyle Style, float Width, float Height, bool Wrap, bool Fit, float Min, float Max, float Spacing, ITextMeasurer? M) _layoutKey;
     private float _resolvedSize;
 
-    /// <summary>Measures text for every label; the backend sets its font's measurer, headless runs estimate.</summary>
-    public static ITextMeasurer Measurer { get; set; } = HeadlessTextMeasurer.Instance;
+    /// <summary>Measures text for every label of the world; the backend sets its font's measurer, headless runs estimate.</summary>
+    public static ITextMeasurer Measurer
+    {
+        get => Runtime.TryGetCurrent(out var world) && world.Services.Get<ITextMeasurer>() is { } own ? own : HeadlessTextMeasurer.Instance;
+        set => Runtime.Current.Services.Set(value);
+    }
 
     /// <summary>The text, with tags when <see cref="richText"/> is on.</summary>
     public string text

@@ -14,7 +14,11 @@ public sealed class EffectManager : Component
     public const float EffectLifetime = 2f;
 
     /// <summary>The scene's manager, or null.</summary>
-    public static EffectManager? Instance { get; private set; }
+    public static EffectManager? Instance
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<EffectManager>() : null;
+        private set => Runtime.Current.Services.Set<EffectManager>(value);
+    }
 
     /// <summary>Effect models by their object names; the copies are made from these (kept inactive).</summary>
     public List<GameObject> effectPrefabs = new();

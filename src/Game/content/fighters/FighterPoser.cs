@@ -16,7 +16,6 @@ public sealed class FighterPoser : Component
 {
     private const int BoneCount = 17;
     private const float NoVariant = -1f;
-    private static int _made;
 
     private readonly Transform[] _bones = new Transform[BoneCount];
     private readonly Vector3[] _rest = new Vector3[BoneCount];
@@ -77,7 +76,7 @@ public sealed class FighterPoser : Component
         }
         _shadow = _rig!.hips!.gameObject.GetComponent<BlobShadow>();
         // golden-ratio steps spread the fighters' breathing apart
-        _phase = (_rig.modelId * 0.618f + _made++ * 0.382f) % 1f;
+        _phase = (_rig.modelId * 0.618f + Runtime.Current.Services.GetOrCreate<MadeCount>().Next++ * 0.382f) % 1f;
     }
 
     /// <inheritdoc />
@@ -306,5 +305,11 @@ public sealed class FighterPoser : Component
             _rest[i] = list[i]!.localPosition;
         }
         return true;
+    }
+
+    // posers made in this world so far: spreads their idle phases
+    private sealed class MadeCount
+    {
+        public int Next;
     }
 }

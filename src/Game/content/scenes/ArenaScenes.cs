@@ -17,7 +17,7 @@ public static class ArenaScenes
     /// <summary>Anchor tags.</summary>
     public const string Player1Tag = "Player1SpawnPoint", Player2Tag = "Player2SpawnPoint", Compass1Tag = "Compass1SpawnPoint", Compass2Tag = "Compass2SpawnPoint";
 
-    private static readonly SortedDictionary<GameMode, Action<string>> ArenaComponents = new();
+    private static SortedDictionary<GameMode, Action<string>> ArenaComponents => Runtime.Current.Services.GetOrCreate<ModeParts>().ByMode;
 
     /// <summary>Every arena theme, level scenes first.</summary>
     public static readonly IReadOnlyList<ArenaTheme> Themes =
@@ -121,5 +121,11 @@ public static class ArenaScenes
         var go = new GameObject(tag) { tag = tag };
         go.transform.position = at;
         go.transform.localEulerAngles = new Vector3(0f, heading, 0f);
+    }
+
+    // what each game mode adds to the world's arenas
+    private sealed class ModeParts
+    {
+        public readonly SortedDictionary<GameMode, Action<string>> ByMode = new();
     }
 }

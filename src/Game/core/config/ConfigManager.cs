@@ -1,3 +1,5 @@
+using SlapDuel.Engine;
+
 namespace SlapDuel.Core;
 
 /// <summary>
@@ -6,8 +8,6 @@ namespace SlapDuel.Core;
 /// </summary>
 public sealed class ConfigManager
 {
-    private static ConfigManager? _instance;
-
     private List<GrowConfig> _growConfigs = new();
     private Dictionary<int, GrowConfig> _growConfigDic = new();
     private List<LevelConfig> _levelConfigs = new();
@@ -29,16 +29,13 @@ public sealed class ConfigManager
     {
     }
 
-    /// <summary>The single manager, created and loaded on first use (main thread only, not guarded).</summary>
-    public static ConfigManager Instance()
+    /// <summary>The world's manager, created and loaded on first use.</summary>
+    public static ConfigManager Instance() => Runtime.Current.Services.GetOrCreate(static () =>
     {
-        if (_instance == null)
-        {
-            _instance = new ConfigManager();
-            _instance.Init();
-        }
-        return _instance;
-    }
+        var made = new ConfigManager();
+        made.Init();
+        return made;
+    });
 
     /// <summary>Upgrade levels in table order.</summary>
     public IReadOnlyList<GrowConfig> GrowConfigs => _growConfigs;

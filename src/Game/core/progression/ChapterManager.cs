@@ -5,10 +5,8 @@ namespace SlapDuel.Core;
 /// <summary>The campaign position and its chapters.</summary>
 public sealed class ChapterManager
 {
-    private static ChapterManager? _instance;
-
-    /// <summary>The single manager, created on first use.</summary>
-    public static ChapterManager Instance => _instance ??= new ChapterManager();
+    /// <summary>The world's manager, created on first use.</summary>
+    public static ChapterManager Instance => Runtime.Current.Services.GetOrCreate<ChapterManager>();
 
     private static IReadOnlyList<LevelConfig> Levels => ConfigManager.Instance().LevelConfigs;
 
@@ -44,6 +42,4 @@ public sealed class ChapterManager
 
     /// <summary>Every level of the current chapter.</summary>
     public List<LevelConfig> GetCurrentChapterLevelList() => GetChapterLevelList(GetCurrentLevel());
-
-    internal static void ResetForTests() => _instance = null;
 }

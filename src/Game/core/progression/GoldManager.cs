@@ -1,12 +1,12 @@
+using SlapDuel.Engine;
+
 namespace SlapDuel.Core;
 
 /// <summary>The gold balance.</summary>
 public sealed class GoldManager
 {
-    private static GoldManager? _instance;
-
-    /// <summary>The single manager, created on first use.</summary>
-    public static GoldManager Instance => _instance ??= new GoldManager();
+    /// <summary>The world's manager, created on first use.</summary>
+    public static GoldManager Instance => Runtime.Current.Services.GetOrCreate<GoldManager>();
 
     /// <summary>Raised after a change was saved, with the new balance and the (positive) amount.</summary>
     public readonly Engine.GameEvent<int, int> OnGoldChanged = new();
@@ -33,6 +33,4 @@ public sealed class GoldManager
 
     /// <summary>The stored balance; 0 when no record exists.</summary>
     public int GetGold() => ArchivesManager.get<PropertyData>()?.gold ?? 0;
-
-    internal static void ResetForTests() => _instance = null;
 }

@@ -5,10 +5,8 @@ namespace SlapDuel.Core;
 /// <summary>The two upgrade tracks, the player's hit points and damage, and the player's name.</summary>
 public sealed class PlayerManager
 {
-    private static PlayerManager? _instance;
-
-    /// <summary>The single manager, created on first use.</summary>
-    public static PlayerManager Instance => _instance ??= new PlayerManager();
+    /// <summary>The world's manager, created on first use.</summary>
+    public static PlayerManager Instance => Runtime.Current.Services.GetOrCreate<PlayerManager>();
 
     /// <summary>Raised with the new hit-point level after it was saved.</summary>
     public readonly GameEvent<int> OnHpLevelUpgrade = new();
@@ -69,6 +67,4 @@ public sealed class PlayerManager
         var name = Prefs.GetString(PrefKeys.PlayerName, PrefKeys.DefaultPlayerName);
         return string.IsNullOrEmpty(name) ? PrefKeys.DefaultPlayerName : name;
     }
-
-    internal static void ResetForTests() => _instance = null;
 }

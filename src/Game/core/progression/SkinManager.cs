@@ -5,10 +5,8 @@ namespace SlapDuel.Core;
 /// <summary>Owned, available and worn skins.</summary>
 public sealed class SkinManager
 {
-    private static SkinManager? _instance;
-
-    /// <summary>The single manager, created on first use.</summary>
-    public static SkinManager Instance => _instance ??= new SkinManager();
+    /// <summary>The world's manager, created on first use.</summary>
+    public static SkinManager Instance => Runtime.Current.Services.GetOrCreate<SkinManager>();
 
     /// <summary>Raised with a skin id that became available for unlocking.</summary>
     public readonly GameEvent<int> OnSkinActived = new();
@@ -69,6 +67,4 @@ public sealed class SkinManager
         envelope.data!.currentSkinId = skinId;
         ArchivesManager.save(envelope);
     }
-
-    internal static void ResetForTests() => _instance = null;
 }

@@ -19,10 +19,11 @@ public static class FighterAnimatorController
     /// <summary>Name of the impact marker's method on the animated model.</summary>
     public const string ImpactEvent = "OnSlapHit";
 
-    private static AnimatorController? _controller;
+    // never changed once built, so every world shares it
+    private static readonly Lazy<AnimatorController> Shared = new(Build);
 
     /// <summary>The shared machine, built once.</summary>
-    public static AnimatorController Controller => _controller ??= Build();
+    public static AnimatorController Controller => Shared.Value;
 
     /// <summary>Builds a new copy of the machine.</summary>
     public static AnimatorController Build() => AnimatorController.Create("Fighter")

@@ -6,8 +6,8 @@ namespace SlapDuel.Duel;
 /// <summary>Shakes its camera for a while (the desktop's stand-in for the phone vibrating), on real time.</summary>
 public sealed class CameraShake : Component
 {
-    // cosmetic only: its own random source so shakes never change the duel's draws
-    private static readonly GameRandom Cosmetic = new(7919);
+    // cosmetic only: its own random source (one per world) so shakes never change the duel's draws
+    private static GameRandom Cosmetic => Runtime.Current.Services.GetOrCreate<ShakeRandom>().Random;
 
     private Vector3 _applied;
     private float _left;
@@ -45,5 +45,10 @@ public sealed class CameraShake : Component
         transform.localPosition -= _applied;
         _applied = Vector3.Zero;
         _left = 0f;
+    }
+
+    private sealed class ShakeRandom
+    {
+        public readonly GameRandom Random = new(7919);
     }
 }

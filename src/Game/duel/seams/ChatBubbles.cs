@@ -8,8 +8,12 @@ namespace SlapDuel.Duel;
 /// </summary>
 public static class ChatBubbles
 {
-    /// <summary>The chat view's show call, or null.</summary>
-    public static Action<int, string>? Handler { get; set; }
+    /// <summary>The world's chat view show call, or null.</summary>
+    public static Action<int, string>? Handler
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<Slot>()?.Show : null;
+        set => Runtime.Current.Services.Set(value is null ? null : new Slot(value));
+    }
 
     /// <summary>Shows an already localized line in a side's bubble.</summary>
     public static void ShowChat(int player, string chat)
@@ -17,4 +21,6 @@ public static class ChatBubbles
         if (Handler is { } show) show(player, chat);
         else Log.Info("chat bubble " + player + ": " + chat);
     }
+
+    private sealed record Slot(Action<int, string> Show);
 }

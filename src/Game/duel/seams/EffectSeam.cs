@@ -1,4 +1,5 @@
 using System.Numerics;
+using SlapDuel.Engine;
 
 namespace SlapDuel.Duel;
 
@@ -8,9 +9,15 @@ namespace SlapDuel.Duel;
 /// </summary>
 public static class EffectSeam
 {
-    /// <summary>The effect spawner's show call, or null.</summary>
-    public static Action<string, Vector3>? Handler { get; set; }
+    /// <summary>The world's effect spawner show call, or null.</summary>
+    public static Action<string, Vector3>? Handler
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<Slot>()?.Show : null;
+        set => Runtime.Current.Services.Set(value is null ? null : new Slot(value));
+    }
 
     /// <summary>Shows a named effect at a world position.</summary>
     public static void ShowEffect(string name, Vector3 position) => Handler?.Invoke(name, position);
+
+    private sealed record Slot(Action<string, Vector3> Show);
 }

@@ -19,7 +19,11 @@ public sealed class AdManager : Component
     public const float LoadAdsSeconds = 1.5f;
 
     /// <summary>The registered facade.</summary>
-    public static AdManager? instance { get; private set; }
+    public static AdManager? instance
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<AdManager>() : null;
+        private set => Runtime.Current.Services.Set<AdManager>(value);
+    }
 
     /// <summary>The registered facade.</summary>
     public static AdManager? Instance => instance;

@@ -1,15 +1,15 @@
+using SlapDuel.Engine;
+
 namespace SlapDuel.Services;
 
 /// <summary>Unix time stamps from a swappable clock.</summary>
 public static class DateUtil
 {
-    private static IClock _clock = SystemClock.Instance;
-
-    /// <summary>The clock every service reads (a manual clock in tests).</summary>
+    /// <summary>The clock every service of the world reads (a manual clock in tests); the system clock outside a world or when none is set.</summary>
     public static IClock Clock
     {
-        get => Volatile.Read(ref _clock);
-        set => Volatile.Write(ref _clock, value ?? SystemClock.Instance);
+        get => Runtime.TryGetCurrent(out var world) && world.Services.Get<IClock>() is { } own ? own : SystemClock.Instance;
+        set => Runtime.Current.Services.Set(value ?? SystemClock.Instance);
     }
 
     /// <summary>UTC time since 1970-01-01 in whole seconds when <paramref name="seconds"/> is true, else in milliseconds rounded to the nearest.</summary>

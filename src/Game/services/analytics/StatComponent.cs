@@ -12,7 +12,11 @@ public sealed class StatComponent : Component
     public const string ObjectName = "StatUtil";
 
     /// <summary>The live instance.</summary>
-    public static StatComponent? Instance { get; private set; }
+    public static StatComponent? Instance
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<StatComponent>() : null;
+        private set => Runtime.Current.Services.Set<StatComponent>(value);
+    }
 
     /// <summary>Creates the analytics object unless one is alive.</summary>
     public static void EnsureCreated()

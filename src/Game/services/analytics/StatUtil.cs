@@ -4,15 +4,22 @@ using SlapDuel.Engine;
 
 namespace SlapDuel.Services;
 
-/// <summary>The single entry point for analytics events: an id and an optional map of text parameters, sent to both services.</summary>
+/// <summary>
+/// The single entry point for analytics events: an id and an optional map of text parameters, sent to both services.
+/// Each world has its own services and record; they close when the world ends.
+/// </summary>
 public static class StatUtil
 {
     private static readonly Dictionary<string, string> Empty = new();
-    private static IAnalyticsServiceA? _serviceA;
-    private static IAnalyticsServiceB? _serviceB;
+
+    private static State S => Runtime.Current.Services.GetOrCreate<State>();
+
+    // read by every send: a world's services may be swapped from another thread
+    private static IAnalyticsServiceA? _serviceA => Volatile.Read(ref S.A);
+    private static IAnalyticsServiceB? _serviceB => Volatile.Read(ref S.B);
 
     /// <summary>Every event sent this run, in order (tests read it).</summary>
-    public static AnalyticsRecord Record { get; } = new();
+    public static AnalyticsRecord Record => S.Record;
 
     /// <summary>The first service, or none.</summary>
     public static IAnalyticsServiceA? ServiceA => _serviceA;
@@ -33,8 +40,9 @@ public static class StatUtil
     public static void UseServices(IAnalyticsServiceA? a, IAnalyticsServiceB? b)
     {
         Close();
-        _serviceA = a;
-        _serviceB = b;
+        var s = S;
+        Volatile.Write(ref s.A, a);
+        Volatile.Write(ref s.B, b);
     }
 
     /// <summary>Sends an event without parameters.</summary>
@@ -100,13 +108,7 @@ public static class StatUtil
     }
 
     /// <summary>Closes the services (tests, shutdown).</summary>
-    public static void Close()
-    {
-        (_serviceA as IDisposable)?.Dispose();
-        (_serviceB as IDisposable)?.Dispose();
-        _serviceA = null;
-        _serviceB = null;
-    }
+    public static void Close() => S.Close();
 
     private static Dictionary<string, object> ToObjectMap(Dictionary<string, string> map)
     {
@@ -127,5 +129,22 @@ public static class StatUtil
         {
             Log.Warning("analytics " + kind + " not sent: " + e.Message);
         }
+    }
+
+    private sealed class State : IDisposable
+    {
+        public readonly AnalyticsRecord Record = new();
+        public IAnalyticsServiceA? A;
+        public IAnalyticsServiceB? B;
+
+        public void Close()
+        {
+            var a = Interlocked.Exchange(ref A, null);
+            var b = Interlocked.Exchange(ref B, null);
+            (a as IDisposable)?.Dispose();
+            (b as IDisposable)?.Dispose();
+        }
+
+        public void Dispose() => Close();
     }
 }

@@ -16,7 +16,11 @@ public sealed class AudioManager : Component
     public const string BackgroundClipName = "bgm_main";
 
     /// <summary>The live instance.</summary>
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<AudioManager>() : null;
+        private set => Runtime.Current.Services.Set<AudioManager>(value);
+    }
 
     /// <summary>Called by <see cref="SetVolume"/> with the new mute value.</summary>
     public Action<bool>? onSoundChanged;

@@ -1,13 +1,19 @@
 using SlapDuel.Core;
+using SlapDuel.Engine;
 namespace SlapDuel.Services;
 
 /// <summary>The host's native calls the game uses: vibration.</summary>
 public static class NativeUtil
 {
-    private static IVibrationSink? _jo;
-
-    /// <summary>The host's vibration call, looked up on first use (and again while none is plugged in).</summary>
-    public static IVibrationSink? jo => _jo ??= PlatformServices.Vibration;
+    /// <summary>The host's vibration call, looked up on first use in the world (and again while none is plugged in).</summary>
+    public static IVibrationSink? jo
+    {
+        get
+        {
+            var looked = Runtime.Current.Services.GetOrCreate<LookedUp>();
+            return looked.Sink ??= PlatformServices.Vibration;
+        }
+    }
 
     /// <summary>Vibrates for <paramref name="ms"/> milliseconds (after a 50 ms pause, once) when the saved setting allows it.</summary>
     public static void Vibrate(int ms)
@@ -17,6 +23,8 @@ public static class NativeUtil
         jo?.vibrate([50L, ms], -1);
     }
 
-    /// <summary>Forgets the looked-up host (tests).</summary>
-    internal static void ResetForTests() => _jo = null;
+    private sealed class LookedUp
+    {
+        public IVibrationSink? Sink;
+    }
 }

@@ -9,7 +9,11 @@ public sealed class RemoteConfigManager : Component
     public const string ObjectName = "RemoteConfigManager";
 
     /// <summary>The registered facade.</summary>
-    public static RemoteConfigManager? instance { get; private set; }
+    public static RemoteConfigManager? instance
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<RemoteConfigManager>() : null;
+        private set => Runtime.Current.Services.Set<RemoteConfigManager>(value);
+    }
 
     /// <summary>The one instance.</summary>
     public static RemoteConfigManager? Instance => instance;

@@ -1,9 +1,11 @@
+using SlapDuel.Engine;
+
 namespace SlapDuel.Services;
 
-/// <summary>The bridge's remote-configuration calls, forwarded to the client below it.</summary>
+/// <summary>The bridge's remote-configuration calls, forwarded to the world's client below it.</summary>
 public static class TovakRemoteConfigAndroid
 {
-    private static RemoteConfigClient _client = new();
+    private static RemoteConfigClient _client => Runtime.Current.Services.GetOrCreate<RemoteConfigClient>();
 
     /// <summary>The client below the bridge.</summary>
     public static RemoteConfigClient Client => _client;
@@ -34,7 +36,4 @@ public static class TovakRemoteConfigAndroid
 
     /// <summary>The key's boolean; throws when it has none.</summary>
     public static bool getBoolean(string key) => _client.GetBoolean(key);
-
-    /// <summary>Starts over with a fresh client (tests).</summary>
-    internal static void ResetForTests() => _client = new RemoteConfigClient();
 }

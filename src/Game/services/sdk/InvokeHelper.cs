@@ -11,11 +11,22 @@ public sealed class InvokeHelper : Component
 
     // answers calls made before Init with the error line instead of failing on a missing instance
     private static readonly InvokeHelper Unready = new();
-    private static InvokeHelper? _instance;
     private Runtime? _world;
 
-    /// <summary>True once <see cref="Init"/> ran.</summary>
-    public static bool inited { get; private set; }
+    private static State S => Runtime.Current.Services.GetOrCreate<State>();
+
+    private static InvokeHelper? _instance
+    {
+        get => S.Instance;
+        set => S.Instance = value;
+    }
+
+    /// <summary>True once <see cref="Init"/> ran in this world.</summary>
+    public static bool inited
+    {
+        get => S.Inited;
+        private set => S.Inited = value;
+    }
 
     /// <summary>The helper.</summary>
     public static InvokeHelper Instance => IsAlive(_instance) ? _instance! : Unready;
@@ -54,7 +65,7 @@ public sealed class InvokeHelper : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Runtime.TryGetCurrent(out var world) && world.Services.Get<State>() is { } s && s.Instance == this) s.Instance = null;
     }
 
     private static IEnumerator Later(Action action, float seconds)
@@ -65,10 +76,9 @@ public sealed class InvokeHelper : Component
         action();
     }
 
-    /// <summary>Forgets the helper (tests start new worlds).</summary>
-    internal static void ResetForTests()
+    private sealed class State
     {
-        _instance = null;
-        inited = false;
+        public InvokeHelper? Instance;
+        public bool Inited;
     }
 }

@@ -26,33 +26,57 @@ public sealed class QKAdSDK : QKAdSDKBase
     /// <summary>The label of full-screen videos in the request events.</summary>
     public const string FullScreenLabel = "全屏视频";
 
-    private static readonly object Gate = new();
-    private static LocalAdNetwork? _network;
-    private static Random _random = new(1);
+    private static AdBridgeState S => AdBridgeState.Current;
+
+    private static object Gate => S.Gate;
 
     /// <summary>Retries left for rewarded loads.</summary>
-    public static int retryTimeReward = DEFAULT_TIMES;
+    public static int retryTimeReward
+    {
+        get => S.RetryTimeReward;
+        set => S.RetryTimeReward = value;
+    }
 
     /// <summary>Retries left for full-screen loads.</summary>
-    public static int retryTimeFullScreen = DEFAULT_TIMES;
+    public static int retryTimeFullScreen
+    {
+        get => S.RetryTimeFullScreen;
+        set => S.RetryTimeFullScreen = value;
+    }
 
     /// <summary>Passed to the network at init.</summary>
-    public static bool debugMode;
+    public static bool debugMode
+    {
+        get => S.DebugMode;
+        set => S.DebugMode = value;
+    }
 
     /// <summary>Set once init succeeded.</summary>
-    public static bool sdkInited;
+    public static bool sdkInited
+    {
+        get => S.SdkInited;
+        set => S.SdkInited = value;
+    }
 
     /// <summary>The user id given with rewarded loads (set: rewards are server-verified).</summary>
-    public static string userId = "";
+    public static string userId
+    {
+        get => S.UserId;
+        set => S.UserId = value;
+    }
 
     /// <summary>Play orientation of rewarded videos (1 portrait, 2 landscape).</summary>
-    public static int orientation = 1;
+    public static int orientation
+    {
+        get => S.Orientation;
+        set => S.Orientation = value;
+    }
 
     /// <summary>Ready rewarded videos by placement id.</summary>
-    public static readonly Dictionary<string, LocalVideoAd> rewardAdMap = new();
+    public static Dictionary<string, LocalVideoAd> rewardAdMap => S.RewardAdMap;
 
     /// <summary>Ready full-screen videos by placement id.</summary>
-    public static readonly Dictionary<string, LocalVideoAd> fullScreenAdMap = new();
+    public static Dictionary<string, LocalVideoAd> fullScreenAdMap => S.FullScreenAdMap;
 
     private QKAdSDK() { }
 
@@ -61,15 +85,17 @@ public sealed class QKAdSDK : QKAdSDKBase
     {
         get
         {
-            lock (Gate) return _network ??= new LocalAdNetwork();
+            var s = S;
+            lock (s.Gate) return s.Network ??= new LocalAdNetwork();
         }
     }
 
     /// <summary>Writes out what the network recorded (at quit); nothing when no network was made.</summary>
     public static void FlushNetwork()
     {
+        var s = S;
         LocalAdNetwork? network;
-        lock (Gate) network = _network;
+        lock (s.Gate) network = s.Network;
         network?.Flush(TimeSpan.FromSeconds(2));
     }
 
@@ -106,7 +132,7 @@ public sealed class QKAdSDK : QKAdSDKBase
         lock (Gate)
         {
             sdkInited = true;
-            listener = TovakInitListener;
+            listener = S.InitListener;
         }
         listener?.Invoke(true, "");
         InvokeHelper.Init();
@@ -118,7 +144,7 @@ public sealed class QKAdSDK : QKAdSDKBase
         bool inited;
         lock (Gate)
         {
-            TovakInitListener = listener;
+            S.InitListener = listener;
             inited = sdkInited;
         }
         if (inited) listener(true, "");
@@ -165,7 +191,7 @@ public sealed class QKAdSDK : QKAdSDKBase
         if (ad is null)
         {
             Log.Info("[QKAdSDK] ad did not loaded. adId:" + adId);
-            if (TakeSpentBudget(ref retryTimeReward)) reloadRewardVideoAd(adId, false);
+            if (TakeSpentBudget(ref S.RetryTimeReward)) reloadRewardVideoAd(adId, false);
             return;
         }
         string uid;
@@ -213,7 +239,7 @@ public sealed class QKAdSDK : QKAdSDKBase
         if (ad is null)
         {
             Log.Info("[QKAdSDK] showFullScreenVideoAd ad did not loaded. adId:" + adId);
-            if (TakeSpentBudget(ref retryTimeFullScreen)) reloadFullScreenAd(adId, false);
+            if (TakeSpentBudget(ref S.RetryTimeFullScreen)) reloadFullScreenAd(adId, false);
             return;
         }
         Log.Info("[QKAdSDK] try to show fullScreen ad, adId:" + adId);
@@ -229,7 +255,7 @@ public sealed class QKAdSDK : QKAdSDKBase
             loadRewardVideoAd(id);
             return;
         }
-        if (!TakeRetry(ref retryTimeReward)) return;
+        if (!TakeRetry(ref S.RetryTimeReward)) return;
         InvokeHelper.Instance.InvokeDelay(() => loadRewardVideoAd(id), RETRY_TIME);
     }
 
@@ -242,7 +268,7 @@ public sealed class QKAdSDK : QKAdSDKBase
             loadFullScreenAd(id);
             return;
         }
-        if (!TakeRetry(ref retryTimeFullScreen)) return;
+        if (!TakeRetry(ref S.RetryTimeFullScreen)) return;
         InvokeHelper.Instance.InvokeDelay(() => loadFullScreenAd(id), RETRY_TIME);
     }
 
@@ -250,7 +276,8 @@ public sealed class QKAdSDK : QKAdSDKBase
     public static string makeTransCode(string uid)
     {
         int draw;
-        lock (Gate) draw = _random.Next(1, 10000);
+        var s = S;
+        lock (s.Gate) draw = s.Random.Next(1, 10000);
         return TransCodeOf(uid, DateUtil.Clock.UtcNow.ToLocalTime(), draw);
     }
 
@@ -378,32 +405,5 @@ public sealed class QKAdSDK : QKAdSDKBase
         {
             if (map.TryGetValue(id, out var current) && ReferenceEquals(current, shown)) map.Remove(id);
         }
-    }
-
-    /// <summary>Starts over: a new network, empty maps, full budgets, no callbacks (tests).</summary>
-    internal static void ResetForTests(LocalAdNetwork? network = null, int seed = 1)
-    {
-        LocalAdNetwork? old;
-        lock (Gate)
-        {
-            old = _network;
-            _network = network;
-            rewardAdMap.Clear();
-            fullScreenAdMap.Clear();
-            retryTimeReward = DEFAULT_TIMES;
-            retryTimeFullScreen = DEFAULT_TIMES;
-            sdkInited = false;
-            userId = "";
-            orientation = 1;
-            debugMode = false;
-            _random = new Random(seed);
-            TovakInitListener = null;
-            onAdload = null;
-            onReward = null;
-            onError = null;
-            onClosed = null;
-            onClicked = null;
-        }
-        old?.Dispose();
     }
 }

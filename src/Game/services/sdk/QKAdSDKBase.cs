@@ -1,6 +1,6 @@
 namespace SlapDuel.Services;
 
-/// <summary>The ad bridge's constants and the five game callbacks it reports through (filled by the ads facade).</summary>
+/// <summary>The ad bridge's constants and the five game callbacks it reports through (filled by the ads facade), per world.</summary>
 public class QKAdSDKBase
 {
     /// <summary>Bridge version, logged at init.</summary>
@@ -43,22 +43,46 @@ public class QKAdSDKBase
     public delegate void TovakAdClicked(string adType, string adId);
 
     /// <summary>Told when the SDK is initialised.</summary>
-    public static TovakInitCallback? TovakInitListener;
+    public static TovakInitCallback? TovakInitListener
+    {
+        get { var s = AdBridgeState.Current; lock (s.Gate) return s.InitListener; }
+        set { var s = AdBridgeState.Current; lock (s.Gate) s.InitListener = value; }
+    }
 
     /// <summary>A video finished loading (network thread).</summary>
-    public static TovakAdLoaded? onAdload;
+    public static TovakAdLoaded? onAdload
+    {
+        get { var s = AdBridgeState.Current; lock (s.Gate) return s.OnAdload; }
+        set { var s = AdBridgeState.Current; lock (s.Gate) s.OnAdload = value; }
+    }
 
     /// <summary>The player earned the reward (network thread).</summary>
-    public static TovakRewarded? onReward;
+    public static TovakRewarded? onReward
+    {
+        get { var s = AdBridgeState.Current; lock (s.Gate) return s.OnReward; }
+        set { var s = AdBridgeState.Current; lock (s.Gate) s.OnReward = value; }
+    }
 
     /// <summary>A load failed (network thread).</summary>
-    public static TovakAdError? onError;
+    public static TovakAdError? onError
+    {
+        get { var s = AdBridgeState.Current; lock (s.Gate) return s.OnError; }
+        set { var s = AdBridgeState.Current; lock (s.Gate) s.OnError = value; }
+    }
 
     /// <summary>A shown video was closed (network thread).</summary>
-    public static TovakAdClosed? onClosed;
+    public static TovakAdClosed? onClosed
+    {
+        get { var s = AdBridgeState.Current; lock (s.Gate) return s.OnClosed; }
+        set { var s = AdBridgeState.Current; lock (s.Gate) s.OnClosed = value; }
+    }
 
     /// <summary>The player clicked the video's bar (network thread).</summary>
-    public static TovakAdClicked? onClicked;
+    public static TovakAdClicked? onClicked
+    {
+        get { var s = AdBridgeState.Current; lock (s.Gate) return s.OnClicked; }
+        set { var s = AdBridgeState.Current; lock (s.Gate) s.OnClicked = value; }
+    }
 
     /// <summary>Only the bridge itself derives from this.</summary>
     protected QKAdSDKBase() { }

@@ -5,12 +5,11 @@ namespace SlapDuel.UI;
 /// <summary>
 /// The popup templates every scene's UI root carries, by popup name, in registration order. Each popup registers a
 /// builder once (its screen's content registration); every scene built afterwards gets a fresh inactive template.
+/// Each world has its own list, which starts with the notice template.
 /// </summary>
 public static class PopupTemplates
 {
-    private static readonly List<(string Name, Func<Transform, GameObject> Build)> Builders = new();
-
-    static PopupTemplates() => Register(NoticeMessageTemplate.Name, NoticeMessageTemplate.Build);
+    private static List<(string Name, Func<Transform, GameObject> Build)> Builders => Runtime.Current.Services.GetOrCreate<Table>().Builders;
 
     /// <summary>
     /// Registers (or replaces, keeping its place) the builder of a popup template. The builder creates the template
@@ -59,5 +58,10 @@ public static class PopupTemplates
             if (template.GetComponent<UIPopup>() is null) Log.Warning("popup template '" + name + "' has no popup component");
             manager.prefabs.Add(template);
         }
+    }
+
+    private sealed class Table
+    {
+        public readonly List<(string Name, Func<Transform, GameObject> Build)> Builders = [(NoticeMessageTemplate.Name, NoticeMessageTemplate.Build)];
     }
 }

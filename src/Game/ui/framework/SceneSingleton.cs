@@ -9,7 +9,11 @@ namespace SlapDuel.UI;
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
     /// <summary>The registered instance of the current scene.</summary>
-    public static T? Instance { get; private set; }
+    public static T? Instance
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<T>() : null;
+        private set => Runtime.Current.Services.Set<T>(value);
+    }
 
     /// <inheritdoc />
     protected override void Awake()

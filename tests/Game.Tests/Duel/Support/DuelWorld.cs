@@ -36,9 +36,6 @@ internal sealed class DuelWorld : IDisposable
         // the real models are dressed and posed; the box rig is quicker where only the rules matter
         FighterPrefabs.Register(realModels ? FighterModels.Build : BoxFighter.Build);
         TestArena.RegisterScene();
-        TestArena.CompassType = 1;
-        TestDuelMode.StageNum = 2;
-        TestDuelMode.HumanSide2 = false;
         GameManager.RegisterMode(GameMode.Level, go => go.AddComponent<TestDuelMode>());
         SceneManager.RegisterScene("DuelMain", () =>
         {

@@ -12,7 +12,11 @@ namespace SlapDuel.Tests.Duel;
 internal sealed class TestArena : Stage
 {
     public const string SceneName = "TestDuelArena";
-    public static int CompassType = 1;
+    public static int CompassType
+    {
+        get => Runtime.Current.Services.GetOrCreate<Meter>().Type;
+        set => Runtime.Current.Services.GetOrCreate<Meter>().Type = value;
+    }
 
     public int Deaths;
     public bool Linked;
@@ -88,5 +92,11 @@ internal sealed class TestArena : Stage
     {
         Deaths++;
         GameManager.Instance!.ChangeGameState(dead.IsPlayer2 ? GameState.LevelSuccess : GameState.LevelFail);
+    }
+
+    // the meter variant of the world's test arena
+    private sealed class Meter
+    {
+        public int Type = 1;
     }
 }

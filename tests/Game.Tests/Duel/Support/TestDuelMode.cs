@@ -10,9 +10,26 @@ namespace SlapDuel.Tests.Duel;
 /// </summary>
 internal sealed class TestDuelMode : BaseGameplayManager
 {
-    public static StageInfo NextInfo = new();
-    public static int StageNum = 2;
-    public static bool HumanSide2;
+    // the test's choices, kept in its world so duel tests can run side by side
+    private static Setup S => Runtime.Current.Services.GetOrCreate<Setup>();
+
+    public static StageInfo NextInfo
+    {
+        get => S.NextInfo;
+        set => S.NextInfo = value;
+    }
+
+    public static int StageNum
+    {
+        get => S.StageNum;
+        set => S.StageNum = value;
+    }
+
+    public static bool HumanSide2
+    {
+        get => S.HumanSide2;
+        set => S.HumanSide2 = value;
+    }
 
     public PlayerController Player1 = null!;
     public ActorController Player2 = null!;
@@ -59,5 +76,12 @@ internal sealed class TestDuelMode : BaseGameplayManager
         if (gm.GetCurrentGameState() != GameState.Started) return;
         Time.timeScale = 1f;
         Player1.StartSlap();
+    }
+
+    private sealed class Setup
+    {
+        public StageInfo NextInfo = new();
+        public int StageNum = 2;
+        public bool HumanSide2;
     }
 }
