@@ -7,10 +7,10 @@ public sealed class HostSettingsTests
     [Fact]
     public void FlagsParseInBothFormsAndTheScreenshotRunsThirtyFramesByDefault()
     {
-        var o = HostOptions.Parse(new[] { "--width", "720", "--height=1280", "--lang", "zh", "--data-dir", "/tmp/x", "--seed", "-5", "--screenshot", "a.png", "--gallery", "--fullscreen" });
+        var o = HostOptions.Parse(new[] { "--width", "720", "--height=1280", "--lang", "zh", "--data-dir", "saves/x", "--seed", "-5", "--screenshot", "a.png", "--gallery", "--fullscreen" });
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal("zh", o.Language);
-        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("saves/x", o.DataDir);
         Assert.Equal(-5, o.Seed);
         Assert.True(o.SeedGiven);
         Assert.Equal("a.png", o.Screenshot);

@@ -180,9 +180,9 @@ internal sealed class TypeReferenceGraph
                 else if (parent.Kind is HandleKind.TypeDefinition or HandleKind.TypeSpecification) UseType(parent);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                UseToken(spec.Method);
-                spec.DecodeSignature(_collector, null);
+                var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                UseToken(instantiation.Method);
+                instantiation.DecodeSignature(_collector, null);
                 break;
         }
     }

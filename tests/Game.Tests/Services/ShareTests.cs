@@ -25,7 +25,7 @@ public sealed class ShareTests : IDisposable
     [InlineData("file:///etc/passwd", false)]
     [InlineData("https://user:secret@slapduel.example/", false)]
     [InlineData("--help https://slapduel.example/", false)]
-    [InlineData("/tmp/page.html", false)]
+    [InlineData("/home/page.html", false)]
     [InlineData("", false)]
     public void ASharePutsTitleAndLinkOnTheClipboardAndOpensOnlyWebLinks(string url, bool opens)
     {
