@@ -4,8 +4,8 @@ using SlapDuel.Engine;
 namespace SlapDuel.UI;
 
 /// <summary>
-/// What back does in the game, decided here and nowhere else: close the top popup, else leave an arena for the main
-/// scene, else nothing. The host only reports the press (Escape on the desktop, unless a text field has the keyboard)
+/// What back does in the game, decided here and nowhere else: close the top popup (one that must stay swallows the
+/// press), else leave an arena for the main scene, else nothing. The host only reports the press (Escape on the desktop, unless a text field has the keyboard)
 /// through <see cref="Application.PressBack"/>.
 /// </summary>
 public static class GameBackKey
@@ -18,7 +18,8 @@ public static class GameBackKey
     {
         if (TopPopup() is { } popup)
         {
-            popup.Close();
+            // the press is used up either way: it must not leave the arena from under such a popup either
+            if (popup.ClosesOnBack) popup.Close();
             return true;
         }
         var stage = GameManager.Instance?.GameplayManager?.GetStage();

@@ -57,6 +57,9 @@ public class UIPopup : Component
         Destroy(gameObject);
     }
 
+    /// <summary>False for a popup that back must leave alone (the game cannot go on without it); back then does nothing.</summary>
+    public virtual bool ClosesOnBack => true;
+
     /// <summary>Activates the popup object.</summary>
     public void Show() => gameObject.SetActive(true);
 

@@ -58,13 +58,15 @@ public static class TipsTemplates
         var root = Root("NormalSlapTips", parent, blocksTouches: false);
         var bubble = UiStyle.Panel(root, "Dialog", new Vector2(640f, 190f), Vector2.Zero, UiStyle.Cream, Color.Hex("#FFE9B8"), 60f, 6f);
         UiStyle.Label(bubble.transform, "Text", Localization.Get("UI/NormalSlapTips"), 48f, new Vector2(590f, 160f), Vector2.Zero, UiStyle.Candy, 4f).wrap = true;
-        var arrow = UiFactory.CreateImage("Arrow", bubble.transform, Color.white, new Vector2(90f, 90f), new Vector2(90f, -140f));
-        arrow.sprite = IconArt.Get("ArrowDown", 96);
+        // the bubble sits under the meter: the arrow points up at it
+        var arrow = UiFactory.CreateImage("Arrow", bubble.transform, Color.white, new Vector2(90f, 90f), new Vector2(0f, 95f + UINormalSlapTips.ArrowReach / 2f));
+        arrow.sprite = IconArt.Get("ArrowUp", 96);
         arrow.raycastTarget = false;
         UiStyle.Pulse(arrow.transform, 1.15f, 0.5f);
         var popup = (UINormalSlapTips)root.gameObject.AddComponent(new UINormalSlapTips());
         popup.canvasGroup = root.GetComponent<CanvasGroup>();
         popup.dialog = bubble.rectTransform;
+        popup.arrow = arrow.gameObject;
         popup.rtf = root;
         return root.gameObject;
     }

@@ -30,12 +30,30 @@ public sealed class UISlapEvaluateTips : UIPopup
     /// <summary>Which mark shows: -1 none, 0 good, 1 excellent, 2 perfect.</summary>
     public int Rating { get; private set; } = -1;
 
+    /// <summary>Room the tilted mark takes.</summary>
+    public static readonly Vector2 MarkRoom = new(480f, 210f);
+
+    /// <summary>Where the mark goes, clear of the meter and the faces.</summary>
+    public TipSpot? Spot { get; private set; }
+
     /// <inheritdoc />
     protected override void Start()
     {
         if (rtf is not null) compassPoint = TipsPlacement.CompassPoint(rtf);
-        if (evaImg is not null) ((RectTransform)evaImg.transform).anchoredPosition = compassPoint + new Vector2(-200f, 300f);
+        if (rtf is not null && evaImg is not null) Spot = new TipSpot(rtf, (RectTransform)evaImg.transform, MarkRoom);
+        CloseNormalSlapTips();
         Invoke(Close, ShowSeconds);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => Spot?.Refresh();
+
+    // the mark takes the hint's place by the meter: the slap it asked for has been made
+    private void CloseNormalSlapTips()
+    {
+        if (transform.parent is not { } popups) return;
+        foreach (var sibling in popups.Children)
+            if (sibling.GetComponent<UINormalSlapTips>() is { } tip && !tip.IsDestroyed) tip.Close();
     }
 
     /// <summary>Shows the mark for a power and counts it: [0.5, 0.85) good, [0.85, 0.975) excellent, 0.975 and up perfect.</summary>

@@ -52,6 +52,10 @@ public sealed class UITutorial : UIPopup
     }
 
     /// <inheritdoc />
+    // closed early, it would leave the meter stopped with the first slap never made: only its own tap ends it
+    public override bool ClosesOnBack => false;
+
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (_compass is not null && IsAlive(_compass)) _compass.RemoveListenerToPointerArriveCenter();
