@@ -15,6 +15,7 @@ public static class TipsTemplates
         PopupTemplates.Register("NormalSlapTips", BuildNormalSlap);
         PopupTemplates.Register("Tutorial1", BuildTutorial);
         PopupTemplates.Register("UILoadAds", BuildLoadAds);
+        MatchTipsTemplates.Register();
     }
 
     private static RectTransform Root(string name, Transform parent, bool blocksTouches)
