@@ -20,6 +20,9 @@ public static class LocalPvpArenaWidgetsBuilder
 
     private const float ColumnWidth = 200f;
 
+    /// <summary>Height of each side's group over the screen's centre, in canvas units (negative: below it).</summary>
+    public const float GroupY = -330f;
+
     /// <summary>Builds both sides' widgets under <paramref name="parent"/>.</summary>
     public static LocalPvpArenaWidgets Build(Transform parent)
     {
@@ -35,11 +38,12 @@ public static class LocalPvpArenaWidgetsBuilder
         var dark = left ? Color.Hex("#1E8FD8") : Color.Hex("#C9302C");
         var group = UiFactory.CreateRect(left ? "LocalPlayer1" : "LocalPlayer2", parent);
         var anchor = new Vector2(left ? 0f : 1f, 0.5f);
-        group.Place(anchor, new Vector2(left ? 30f : -30f, 120f), new Vector2(360f, 760f));
+        // low on the screen's edges: the fighters' heads stay clear above, and no meter shows before the duel
+        group.Place(anchor, new Vector2(left ? 30f : -30f, GroupY), new Vector2(360f, 760f));
         var x = left ? ColumnWidth / 2f - 180f + 10f : 180f - ColumnWidth / 2f - 10f;
 
         // the name plate: tap to rename
-        var plate = UiStyle.Panel(group, "NamePlate", new Vector2(340f, 110f), new Vector2(0f, 310f), colour, dark, 55f, 7f);
+        var plate = UiStyle.Panel(group, "NamePlate", new Vector2(340f, 110f), new Vector2(0f, 330f), colour, dark, 55f, 7f);
         plate.raycastTarget = true;
         var nameText = UiStyle.Label(plate.transform, "Name", "", 54f, new Vector2(250f, 90f), new Vector2(-24f, 2f), Color.white, 7f);
         var pen = UiStyle.Panel(plate.transform, "RenameBadge", new Vector2(64f, 64f), new Vector2(128f, 0f), UiStyle.Sun, UiStyle.Tangerine, 32f, 5f);
@@ -98,7 +102,7 @@ public static class LocalPvpArenaWidgetsBuilder
         icon.raycastTarget = false;
 
         // a lock takes the taps so a locked skin cannot be picked
-        var lockPanel = UiFactory.CreatePanel("Lock", root, Color.Hex("#2B1B4AA8"), new Vector2(ItemSize - 20f, ItemSize - 20f), 26f);
+        var lockPanel = UiFactory.CreatePanel("Lock", root, Color.Hex("#2B1B4A78"), new Vector2(ItemSize - 20f, ItemSize - 20f), 26f);
         var lockIcon = UiFactory.CreateImage("LockIcon", lockPanel.transform, Color.white, new Vector2(72f, 72f));
         lockIcon.sprite = IconArt.Get("Lock", 96);
         lockIcon.raycastTarget = false;

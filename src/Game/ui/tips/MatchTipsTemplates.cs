@@ -8,6 +8,9 @@ namespace SlapDuel.UI;
 /// <summary>The templates of the round banners ("SpeedUpTips", "PVPTips") and of the upgrade tutorial ("UpgradeTutorial").</summary>
 public static class MatchTipsTemplates
 {
+    /// <summary>Height of the banners over the screen's centre: under the top bar, above the fighters' heads.</summary>
+    public const float BannerY = 400f;
+
     /// <summary>Registers the three templates.</summary>
     public static void Register()
     {
@@ -38,7 +41,7 @@ public static class MatchTipsTemplates
     private static GameObject BuildSpeedUp(Transform parent)
     {
         var root = Root("SpeedUpTips", parent, blocksTouches: false);
-        var ribbon = Ribbon(root, "Banner", Localization.Get("UI/SpeedUpTips"), UiStyle.Sun, UiStyle.Tangerine, new Vector2(0f, 560f));
+        var ribbon = Ribbon(root, "Banner", Localization.Get("UI/SpeedUpTips"), UiStyle.Sun, UiStyle.Tangerine, new Vector2(0f, BannerY));
         for (var i = 0; i < 2; i++)
         {
             var icon = UiFactory.CreateImage("Arrow" + i, ribbon.transform, Color.white, new Vector2(96f, 96f), new Vector2(-330f + i * 46f, 0f));
@@ -53,8 +56,8 @@ public static class MatchTipsTemplates
     private static GameObject BuildPvp(Transform parent)
     {
         var root = Root("PVPTips", parent, blocksTouches: false);
-        var first = Ribbon(root, "First", Localization.Get("UI/PVPTipsFirst"), UiStyle.Sky, Color.Hex("#1E8FD8"), new Vector2(0f, 560f));
-        var last = Ribbon(root, "Last", Localization.Get("UI/PVPTipsLast"), UiStyle.Tomato, Color.Hex("#C9302C"), new Vector2(0f, 560f));
+        var first = Ribbon(root, "First", Localization.Get("UI/PVPTipsFirst"), UiStyle.Sky, Color.Hex("#1E8FD8"), new Vector2(0f, BannerY));
+        var last = Ribbon(root, "Last", Localization.Get("UI/PVPTipsLast"), UiStyle.Tomato, Color.Hex("#C9302C"), new Vector2(0f, BannerY));
         var popup = (UIPVPTips)root.gameObject.AddComponent(new UIPVPTips());
         popup.canvasGroup = root.GetComponent<CanvasGroup>();
         popup.first = first.gameObject;

@@ -95,7 +95,8 @@ public static class TipsTemplates
         var bubble = UiStyle.Panel(dialogRt, "Bubble", new Vector2(880f, 300f), Vector2.Zero, UiStyle.Cream, Color.Hex("#FFE9B8"), 70f, 7f);
         UiStyle.Label(bubble.transform, "Title", Localization.Get("UI/TutorialTitle"), 70f, new Vector2(820f, 100f), new Vector2(0f, 70f), UiStyle.Candy, 6f);
         UiStyle.Label(bubble.transform, "Text", Localization.Get("UI/TutorialTips"), 46f, new Vector2(820f, 120f), new Vector2(0f, -50f), UiStyle.Ink, 0f).wrap = true;
-        var hand = SlapHand.Build(dialogRt, "Hand", new Vector2(330f, -330f), 0.45f, Color.Hex("#FFD3B0"));
+        // placed under the hole at start: it points at the meter and covers no face
+        var hand = SlapHand.Build(dialogRt, "Hand", Vector2.Zero, 0.45f, Color.Hex("#FFD3B0"));
         UiStyle.Pulse(hand, 1.12f, 0.45f);
 
         // the whole screen is the tutorial's button: the touch that makes the first slap
@@ -107,6 +108,7 @@ public static class TipsTemplates
         button.onClick.AddListener(popup.StartSlap);
         popup.canvasGroup = root.GetComponent<CanvasGroup>();
         popup.circleMask = hole.rectTransform;
+        popup.hand = hand;
         popup.dialogCanvasGroup = dialogGroup;
         popup.rtf = root;
         return root.gameObject;

@@ -19,6 +19,12 @@ public sealed class UITutorial : UIPopup
     /// <summary>The dialog that fades in once the meter is stopped.</summary>
     public CanvasGroup? dialogCanvasGroup;
 
+    /// <summary>The tapping hand that comes in with the dialog (a child of it), set under the hole.</summary>
+    public RectTransform? hand;
+
+    /// <summary>Canvas units from the hole's centre down to the hand's.</summary>
+    public const float HandBelowHole = 400f;
+
     /// <summary>The popup's rectangle.</summary>
     public RectTransform? rtf;
 
@@ -47,6 +53,12 @@ public sealed class UITutorial : UIPopup
         if (rtf is not null) compassPoint = TipsPlacement.CompassPoint(rtf);
         if (circleMask is null) return;
         circleMask.anchoredPosition = compassPoint + new Vector2(20f, 170f);
+        if (hand is not null && rtf is not null && hand.parent is RectTransform holder)
+        {
+            // the holder sits at its anchor in the popup; the hand's place is given in the popup's space
+            var origin = (holder.anchorMin - new Vector2(0.5f)) * rtf.rect.size + holder.anchoredPosition;
+            hand.anchoredPosition = circleMask.anchoredPosition - new Vector2(0f, HandBelowHole) - origin;
+        }
         circleMask.localScale = circleMask.localScale * 2f;
         circleMask.TweenScale(Vector3.One, 0.5f);
     }
