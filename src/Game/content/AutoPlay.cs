@@ -53,6 +53,8 @@ public sealed class AutoPlay : Component
             return;
         }
         _endedAt = -1f;
+        // the upgrade lesson dims everything but the upgrade button: the driver buys nothing and moves on
+        FindObjectOfType<UIUpgradeTutorial>()?.Close();
         if (gm.GetCurrentGameTurn() != GameTurn.Player || gm.GetCurrentGameState() is not (GameState.Menu or GameState.Started)) return;
         var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
         var tutorialReady = FindObjectOfType<UITutorial>() is { canTouch: true };

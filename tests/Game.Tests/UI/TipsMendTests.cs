@@ -134,7 +134,14 @@ public sealed class TipsMendTests
         lw.Host.TapCentre();
         var tutorial = lw.Host.FindComponent<UITutorial>()!;
         Assert.NotNull(tutorial);
-        if (dialogShown) Assert.True(lw.Host.StepUntil(() => tutorial.canTouch, 6f));
+        if (dialogShown)
+        {
+            Assert.True(lw.Host.StepUntil(() => tutorial.canTouch, 6f));
+            lw.Host.Step(2);
+            AssertClear(lw, tutorial.hand!, "the tutorial's hand");
+            var dialog = ((RectTransform)tutorial.dialogCanvasGroup!.transform.GetChild(0)).GetScreenRect();
+            Assert.False(TipsPlacement.Overlaps(dialog, FaceOnScreen(lw.P1)) || TipsPlacement.Overlaps(dialog, FaceOnScreen(lw.P2)), "the dialog covers a face");
+        }
 
         Assert.True(Application.PressBack(), "back is taken by the tutorial");
         lw.Host.StepSeconds(1f);
