@@ -30,7 +30,8 @@ public sealed partial class GameReferencesTests : IDisposable
     private sealed record Scan(List<Reference> References, List<string> Unchecked);
 
     // the level opens these result pages by name, but they are not built yet; it goes on without them (and logs it)
-    private static readonly string[] PopupsNotBuiltYet = ["FailedResultPage", "LevelSuccessResultPage", "ReviveView"];
+    // the HUD opens the upgrade tutorial the same way
+    private static readonly string[] PopupsNotBuiltYet = ["FailedResultPage", "LevelSuccessResultPage", "ReviveView", "UpgradeTutorial"];
 
     // resource paths start so; phrase families come from the phrase files themselves
     private const string ResourcePrefix = "Prefabs/";
