@@ -22,6 +22,9 @@ public sealed class AutoPlay : Component
     /// <summary>Seconds between two presses of the same power-up (a video that does not load is not pressed for again at once).</summary>
     public const float PowerUpCooldown = 3f;
 
+    /// <summary>Seconds a power-up is on offer before the driver takes it, as a person would look first.</summary>
+    public const float PowerUpThinkSeconds = 1f;
+
     // the pages a finished duel opens; the driver has nothing to press on them yet and leaves them to a person
     private static readonly string[] ResultPages = { "LevelSuccessResultPage", "FailedResultPage", "ReviveView" };
 
@@ -29,6 +32,8 @@ public sealed class AutoPlay : Component
     private float _endedAt = -1f;
     private float _menuSince = -1f;
     private float _pressedAt = -10f;
+    private GameObject? _offered;
+    private float _offeredAt;
     private Vector2? _lift;
 
     /// <summary>True while a campaign duel is under way: the arena is ready and the first slap has started it.</summary>
@@ -98,7 +103,18 @@ public sealed class AutoPlay : Component
         GameObject? button = null;
         if (turn == GameTurn.Player && FindObjectOfType<UIDamageUpButton>() is { IsOffered: true, eff.activeSelf: true } damageUp) button = damageUp.button;
         else if (turn == GameTurn.Enemy && FindObjectOfType<UIDefenceButton>() is { IsOffered: true } defence) button = defence.button;
-        if (button is null || !button.activeInHierarchy) return false;
+        if (button is null || !button.activeInHierarchy)
+        {
+            _offered = null;
+            return false;
+        }
+        if (_offered != button)
+        {
+            _offered = button;
+            _offeredAt = Time.unscaledTime;
+        }
+        if (Time.unscaledTime - _offeredAt < PowerUpThinkSeconds) return false;
+        _offered = null;
         _pressedAt = Time.unscaledTime;
         Press(button);
         return true;
