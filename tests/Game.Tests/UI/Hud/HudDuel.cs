@@ -84,6 +84,17 @@ internal sealed class HeldAds : BaseAdManager
 
     public int Requests { get; private set; }
 
+    public int Interstitials { get; private set; }
+
+    // an interstitial closes at once
+    public override bool showFullScreenVideo(string adId, Func<bool>? onBefore, Action<string>? onClose, EngineObject? owner)
+    {
+        if (onBefore is not null && !onBefore()) return false;
+        Interstitials++;
+        onClose?.Invoke(adId);
+        return true;
+    }
+
     public override void initAd() { }
 
     public override bool isLoaded(string adId) => true;

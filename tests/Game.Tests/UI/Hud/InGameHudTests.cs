@@ -1,6 +1,8 @@
+using SlapDuel.Ad;
 using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
+using SlapDuel.Services;
 using SlapDuel.Tests.Modes;
 using SlapDuel.UI;
 
@@ -60,6 +62,29 @@ public sealed class InGameHudTests
     }
 
     [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void BackOnThePreMatchScreenAnInterstitialIsAskedForAfterMoreThanOneMatchAndItsCloseResetsTheCount(int finished, int shown)
+    {
+        using var d = new HudDuel(2);
+        var remote = new EditorRemoteConfigManager();
+        remote.defaultConfig["adCd"] = 0;
+        remote.defaultConfig["adDelay"] = 0;
+        RemoteConfigManager.Instance!.UseBackend(remote);
+        var clock = new ManualClock();
+        DateUtil.Clock = clock;
+        var ads = d.HoldAds();
+        // past the quiet time the display conditions keep after a video
+        clock.Advance(10);
+        for (var i = 0; i < finished; i++) d.L.Gm.OnGameFinished();
+        d.Host.TapCentre();
+        d.L.Mode.RestartGame();
+        d.Host.StepSeconds(AdManager.LoadAdsSeconds + 0.2f);
+        Assert.Equal(shown, ads.Interstitials);
+        Assert.Equal(shown == 1 ? 0 : finished, d.L.Gm.PlayCount);
+    }
+
+    [Theory]
     [InlineData(3, 1, 1, 0, true)]
     [InlineData(2, 1, 1, 0, false)]
     [InlineData(3, 2, 1, 0, false)]
@@ -112,7 +137,7 @@ public sealed class InGameHudTests
 
         lw.Gm.ChangeGameState(GameState.Started);
         Assert.True(On(hud.hpPanel));
-        Assert.Equal(1, StatUtil().Count("EnterInterface12"));
+        Assert.Equal(1, Stats().Count("EnterInterface12"));
         lw.Gm.ChangeGameState(GameState.LevelSuccess);
         Assert.False(On(hud.hpPanel));
     }
@@ -122,7 +147,7 @@ public sealed class InGameHudTests
     {
         using var lw = new LevelWorld();
         var hud = EnterArenaIn(lw, GameMode.LocalPVP);
-        var stats = StatUtil();
+        var stats = Stats();
         Assert.False(hud.animator!.enabled);
         Assert.False(On(hud.moneyPanel) || On(hud.roundTips!.gameObject) || On(hud.hpPanel) || On(hud.abilityPanel));
         Assert.True(On(hud.localPVPPanel));
@@ -156,7 +181,7 @@ public sealed class InGameHudTests
         Assert.Null(InGameUIManager.Instance);
     }
 
-    private static SlapDuel.Services.AnalyticsRecord StatUtil() => SlapDuel.Services.StatUtil.Record;
+    private static AnalyticsRecord Stats() => StatUtil.Record;
 
     [Fact]
     public void ADuelFrameWithTheHudAllocatesNothingOnceWarm()
