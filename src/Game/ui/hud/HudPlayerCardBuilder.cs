@@ -44,7 +44,7 @@ public static class HudPlayerCardBuilder
         icon.preserveAspect = true;
         icon.raycastTarget = false;
 
-        var shield = UiFactory.CreateImage("ShieldMark", root, Color.white, new Vector2(110f, 110f), portraitAt + new Vector2(sign * 72f, -72f));
+        var shield = UiFactory.CreateImage("ShieldMark", root, Color.white, new Vector2(110f, 110f), portraitAt + new Vector2(sign * 45f, -75f));
         shield.sprite = IconArt.Get("Shield", 128);
         shield.raycastTarget = false;
         UiStyle.Pulse(shield.transform, 1.15f, 0.4f);
