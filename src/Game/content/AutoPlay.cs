@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
 using SlapDuel.Modes;
 using SlapDuel.UI;
 
@@ -15,11 +16,25 @@ public sealed class AutoPlay : Component
     /// <summary>Seconds the driver leaves a finished duel on screen past the result delay before it moves on.</summary>
     public const float PauseAfterDuel = 1f;
 
+    /// <summary>Seconds the driver looks at the pre-match screen before its first tap.</summary>
+    public const float PreMatchSeconds = 1.5f;
+
+    /// <summary>Seconds between two presses of the same power-up (a video that does not load is not pressed for again at once).</summary>
+    public const float PowerUpCooldown = 3f;
+
+    /// <summary>Seconds a power-up is on offer before the driver takes it, as a person would look first.</summary>
+    public const float PowerUpThinkSeconds = 1f;
+
     // the pages a finished duel opens; the driver has nothing to press on them yet and leaves them to a person
     private static readonly string[] ResultPages = { "LevelSuccessResultPage", "FailedResultPage", "ReviveView" };
 
     private int _frames;
     private float _endedAt = -1f;
+    private float _menuSince = -1f;
+    private float _pressedAt = -10f;
+    private GameObject? _offered;
+    private float _offeredAt;
+    private Vector2? _lift;
 
     /// <summary>True while a campaign duel is under way: the arena is ready and the first slap has started it.</summary>
     public static bool DuelUnderWay =>
@@ -39,8 +54,20 @@ public sealed class AutoPlay : Component
     protected override void Update()
     {
         _frames++;
+        // a button hears a press once the finger goes up on a later frame
+        if (_lift is { } at)
+        {
+            Runtime.Current.Input.FingerUp(0, at);
+            _lift = null;
+            return;
+        }
         var gm = GameManager.Instance;
         if (gm is null) return;
+        if (FindObjectOfType<AdOverlayScreen>() is { closeButton: { gameObject.activeInHierarchy: true } close })
+        {
+            Press(close.gameObject);
+            return;
+        }
         if (gm.GameplayManager is null)
         {
             if (_frames > 10 && SceneManager.ActiveSceneName == SceneNames.MainScene) gm.StartGame(GameMode.Level);
@@ -55,12 +82,51 @@ public sealed class AutoPlay : Component
         _endedAt = -1f;
         // the upgrade lesson dims everything but the upgrade button: the driver buys nothing and moves on
         FindObjectOfType<UIUpgradeTutorial>()?.Close();
-        if (gm.GetCurrentGameTurn() != GameTurn.Player || gm.GetCurrentGameState() is not (GameState.Menu or GameState.Started)) return;
+        if (gm.GetCurrentGameState() is not (GameState.Menu or GameState.Started)) return;
+        if (PressPowerUp(gm.GetCurrentGameTurn())) return;
+        if (gm.GetCurrentGameTurn() != GameTurn.Player) return;
+        if (gm.GetCurrentGameState() == GameState.Menu)
+        {
+            if (_menuSince < 0f) _menuSince = Time.unscaledTime;
+            if (Time.unscaledTime - _menuSince < PreMatchSeconds) return;
+        }
+        else _menuSince = -1f;
         var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
         var tutorialReady = FindObjectOfType<UITutorial>() is { canTouch: true };
         if (!tutorialReady && (level.Compass1?.pointer is not { } pointer || pointer.HasStopped() || pointer.GetValue() < 0.8f)) return;
         Runtime.Current.Input.FingerDown(0, centre);
         Runtime.Current.Input.FingerUp(0, centre);
+    }
+
+    // the damage-up when it could finish the opponent, the defence whenever it is offered
+    private bool PressPowerUp(GameTurn turn)
+    {
+        if (Time.unscaledTime - _pressedAt < PowerUpCooldown) return false;
+        GameObject? button = null;
+        if (turn == GameTurn.Player && FindObjectOfType<UIDamageUpButton>() is { IsOffered: true, eff.activeSelf: true } damageUp) button = damageUp.button;
+        else if (turn == GameTurn.Enemy && FindObjectOfType<UIDefenceButton>() is { IsOffered: true } defence) button = defence.button;
+        if (button is null || !button.activeInHierarchy)
+        {
+            _offered = null;
+            return false;
+        }
+        if (_offered != button)
+        {
+            _offered = button;
+            _offeredAt = Time.unscaledTime;
+        }
+        if (Time.unscaledTime - _offeredAt < PowerUpThinkSeconds) return false;
+        _offered = null;
+        _pressedAt = Time.unscaledTime;
+        Press(button);
+        return true;
+    }
+
+    private void Press(GameObject element)
+    {
+        var at = HeadlessHostUiExtensions.ScreenCenterOf(element);
+        Runtime.Current.Input.FingerDown(0, at);
+        _lift = at;
     }
 
     // where no result page opens after its delay the driver does what its buttons would: the next level after a win,

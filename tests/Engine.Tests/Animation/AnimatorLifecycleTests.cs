@@ -3,6 +3,7 @@ using SlapDuel.Engine.Animation;
 
 namespace SlapDuel.Tests.Animation;
 
+[Collection(AllocationCountersCollection.Name)]
 public sealed class AnimatorLifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameTime: 0.25f);

@@ -5,6 +5,7 @@ using PhysicsApi = SlapDuel.Engine.Physics.Physics;
 
 namespace SlapDuel.Tests.Physics;
 
+[Collection(AllocationCountersCollection.Name)]
 public sealed class ComponentTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

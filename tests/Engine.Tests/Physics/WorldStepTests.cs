@@ -3,6 +3,7 @@ using SlapDuel.Engine.Physics;
 
 namespace SlapDuel.Tests.Physics;
 
+[Collection(AllocationCountersCollection.Name)]
 public sealed class WorldStepTests
 {
     [Fact]

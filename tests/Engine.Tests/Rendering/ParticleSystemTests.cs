@@ -4,6 +4,7 @@ using SlapDuel.Engine.Rendering;
 
 namespace SlapDuel.Tests.Rendering;
 
+[Collection(AllocationCountersCollection.Name)]
 public sealed class ParticleSystemTests : IDisposable
 {
     private HeadlessHost _host = new(seed: 7);

@@ -4,6 +4,7 @@ using SlapDuel.Engine.UI;
 
 namespace SlapDuel.Tests.UI;
 
+[Collection(AllocationCountersCollection.Name)]
 public sealed class UiAllocationTests
 {
     [Fact]

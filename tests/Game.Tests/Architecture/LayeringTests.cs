@@ -47,6 +47,18 @@ public sealed class LayeringTests
         (typeof(UITutorial), typeof(ActorController), "the tutorial's tap makes the player's slap"),
         (typeof(UITutorial), typeof(Compass), "the tutorial points at the player's meter"),
         (typeof(UISlapEvaluateTips), typeof(LevelManager), "the slap rating counts each mark in the level's result"),
+        (typeof(UIPlayerInfo), typeof(ActorController), "a hit-point card shows its side's fighter"),
+        (typeof(UIPlayerInfo), typeof(Character), "a hit-point card follows its fighter's hit points"),
+        (typeof(UIPlayerInfo), typeof(Player), "the player's card shows the shield when the defence goes up"),
+        (typeof(UIDamageUpButton), typeof(ActorController), "the damage-up reads both fighters"),
+        (typeof(UIDamageUpButton), typeof(Character), "the damage-up is offered by the opponent's hit points"),
+        (typeof(UIDamageUpButton), typeof(Player), "the damage-up powers the player's next slap"),
+        (typeof(UIDamageUpButton), typeof(LevelManager), "each damage-up counts in the level's result"),
+        (typeof(UIDefenceButton), typeof(ActorController), "the defence reads both fighters"),
+        (typeof(UIDefenceButton), typeof(Character), "the defence is offered by the player's hit points"),
+        (typeof(UIDefenceButton), typeof(Player), "the defence shields the player from the next slap"),
+        (typeof(UIDefenceButton), typeof(AIController), "the defence offer ends when the opponent's slap starts"),
+        (typeof(UIDefenceButton), typeof(LevelManager), "each defence counts in the level's result"),
     ];
 
     private static readonly Lazy<TypeReferenceGraph> Game = new(() => TypeReferenceGraph.Read(GameAssembly.Location));

@@ -7,6 +7,7 @@ using SlapDuel.UI;
 
 namespace SlapDuel.Tests.Content;
 
+[Collection(AllocationCountersCollection.Name)]
 public sealed class ArenaSceneTests : IDisposable
 {
     private readonly GameWorld _w = new();

@@ -6,6 +6,7 @@ using SlapDuel.Engine.Animation;
 
 namespace SlapDuel.Tests.Content;
 
+[Collection(AllocationCountersCollection.Name)]
 public sealed class FighterPoserTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -64,7 +64,7 @@ public static class ArenaScenes
         BuildAnchors(theme.TwoMeters);
         BuildRingFloor();
         EffectModels.CreateManager();
-        SceneUi.Build();
+        InGameHudBuilder.Build(SceneUi.Build());
         foreach (var (mode, add) in ArenaComponents.ToArray())
         {
             try

@@ -16,6 +16,9 @@ public sealed class AIController : ActorController
     /// <summary>Extra seconds, once per run, when the opponent can finish the player with a full slap.</summary>
     public const float DefenceTipSeconds = 2f;
 
+    /// <summary>Called when the opponent's slap starts (the defence offer ends there); one listener, set by the HUD.</summary>
+    public Action? OnSlapStartedEvent;
+
     /// <inheritdoc />
     protected override void Awake() => GameManager.Instance?.AddListenerToGameTurnChangeEvent(OnGameTurnChanged);
 
@@ -28,6 +31,7 @@ public sealed class AIController : ActorController
         if (character is null) return;
         character.StartSlapAnimation();
         SlapCount++;
+        OnSlapStartedEvent?.Invoke();
         (character as Enemy)?.RaiseChat(character.IsMegaSlap() ? ChatScene.MegaSlap : ChatScene.NormalSlap);
     }
 

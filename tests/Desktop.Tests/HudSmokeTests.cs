@@ -1,0 +1,70 @@
+using Xunit.Abstractions;
+
+namespace SlapDuel.Tests;
+
+/// <summary>The HUD in the window: a campaign duel pictured mid-fight shows both sides' hit-point cards over the arena.</summary>
+public sealed class HudSmokeTests : IDisposable
+{
+    private readonly ITestOutputHelper _out;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slapduel-hud-" + Guid.NewGuid().ToString("N"));
+
+    public HudSmokeTests(ITestOutputHelper output)
+    {
+        _out = output;
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private PngImage Shoot(string xvfb, string name, int frames, params (string Key, string Value)[] env)
+    {
+        var shot = Path.Combine(_dir, name + ".png");
+        var r = GameProcess.Run(["--screenshot", shot, "--frames", frames.ToString(), "--data-dir", Path.Combine(_dir, name), "--seed", "7"], xvfb,
+            psi =>
+            {
+                foreach (var (k, v) in env) psi.Environment[k] = v;
+            }, timeoutSeconds: 180);
+        _out.WriteLine(r.Stdout);
+        Assert.Equal(0, r.ExitCode);
+        return PngImage.Read(shot);
+    }
+
+    // rectangles of the 540 x 960 window (the HUD's reference layout at half scale): left, top, right, bottom
+    public static TheoryData<string, int, int, int, int> Rects() => new()
+    {
+        { "player name", 112, 88, 252, 119 },
+        { "player bar", 112, 136, 252, 167 },
+        { "enemy name", 288, 88, 428, 119 },
+        { "enemy bar", 288, 136, 428, 167 },
+    };
+
+    [SkippableFact]
+    public void ALevelDuelShowsBothSidesNamesAndHitPointBarsOverTheArena()
+    {
+        var xvfb = GameProcess.RequireXvfbRun();
+        // the level's arena with no duel in it (no cards), then the real game after its first slap
+        var arena = Shoot(xvfb, "arena", 30, ("SLAPDUEL_SCENE", "Scene_Gym"));
+        var duel = Shoot(xvfb, "duel", 400, ("SLAPDUEL_AUTOPLAY", "1"));
+        Assert.Equal((540, 960), (duel.Width, duel.Height));
+        foreach (var (name, left, top, right, bottom) in Rects().Select(r => ((string)r[0], (int)r[1], (int)r[2], (int)r[3], (int)r[4])))
+        {
+            int all = 0, changed = 0, light = 0;
+            for (var y = top; y < bottom; y++)
+                for (var x = left; x < right; x++)
+                {
+                    var (r1, g1, b1) = duel.At(x, y);
+                    var (r0, g0, b0) = arena.At(x, y);
+                    all++;
+                    if (Math.Abs(r1 - r0) + Math.Abs(g1 - g0) + Math.Abs(b1 - b0) > 60) changed++;
+                    if (r1 > 225 && g1 > 225 && b1 > 225) light++;
+                }
+            _out.WriteLine($"{name}: {changed} of {all} pixels differ from the arena, {light} white");
+            Assert.True(changed > all / 2, name + " covers the arena behind it");
+            // names and hit points are white letters on the card's colour
+            Assert.True(light > all / 100, name + " has its white lettering");
+        }
+    }
+}
