@@ -47,6 +47,7 @@ public sealed class LayeringTests
         (typeof(UITutorial), typeof(ActorController), "the tutorial's tap makes the player's slap"),
         (typeof(UITutorial), typeof(Compass), "the tutorial points at the player's meter"),
         (typeof(UISlapEvaluateTips), typeof(LevelManager), "the slap rating counts each mark in the level's result"),
+        (typeof(InGameUIManager), typeof(ChatView), "the HUD holds the arena's taunt chat, which follows the fighters"),
     ];
 
     private static readonly Lazy<TypeReferenceGraph> Game = new(() => TypeReferenceGraph.Read(GameAssembly.Location));

@@ -64,7 +64,8 @@ public static class ArenaScenes
         BuildAnchors(theme.TwoMeters);
         BuildRingFloor();
         EffectModels.CreateManager();
-        SceneUi.Build();
+        var ui = SceneUi.Build();
+        Duel.ChatViewBuilder.Build(ui.Screen);
         foreach (var (mode, add) in ArenaComponents.ToArray())
         {
             try
