@@ -55,7 +55,7 @@ public static class ChatViewBuilder
         var label = UiStyle.Label(rt, "Text", "", 52f, new Vector2(260f, 60f), new Vector2(0f, 2f), UiStyle.Ink, 0f);
         label.bestFit = false;
         label.wrap = true;
-        label.lineSpacing = 1.05f;
+        label.lineSpacing = 0.92f;
 
         var item = rt.gameObject.AddComponent<ChatItem>();
         item.text = label;
