@@ -100,6 +100,7 @@ public sealed partial class GameReferencesTests : IDisposable
             var name = Localization.Get("UI/SkinName" + enemy.ModelId);
             var text = Localization.Get(key);
             var row = Localization.Format("UI/Nothing{0}Like{1}", a, b);
+            var line = Localization.Get(string.Format(CultureInfo.InvariantCulture, "UI/Role{0}0{1}", model, index + 1));
             """;
         var scan = ScanSources([("Probe.cs", probe)]);
 
@@ -107,11 +108,12 @@ public sealed partial class GameReferencesTests : IDisposable
             [
                 "phrase \"UI/NoSuchPhrase\" at Probe.cs:1 is missing from en.json, zh.json",
                 "phrase \"UI/Nothing{0}Like{1}\" at Probe.cs:8 is missing from en.json, zh.json",
+                "phrase \"UI/Role1303\" at Probe.cs:9 is missing from en.json",
                 "phrase \"UI/StartPlay\" at Probe.cs:2 is missing from zh.json",
                 "popup \"NoSuchPopup\" at Probe.cs:3 has no registered template",
                 "scene \"NoSuchScene\" at Probe.cs:4 is not registered",
             ],
-            Missing(scan, _en, _zh.Where(k => k != "UI/StartPlay").ToHashSet()));
+            Missing(scan, _en.Where(k => k != "UI/Role1303").ToHashSet(), _zh.Where(k => k != "UI/StartPlay").ToHashSet()));
         Assert.Equal(["Probe.cs:7: Localization.Get(key)"], scan.Unchecked);
         // the game itself shows the key of a phrase it lacks
         Assert.Equal("UI/NoSuchPhrase", Localization.Get("UI/NoSuchPhrase"));
@@ -146,7 +148,10 @@ public sealed partial class GameReferencesTests : IDisposable
             }
     }
 
-    /// <summary>What values may follow a key or path built by concatenation, from the tables that feed it.</summary>
+    /// <summary>
+    /// What values may follow a key or path built by concatenation, and every name a format-string family stands for,
+    /// from the tables that feed them.
+    /// </summary>
     private static Dictionary<string, IReadOnlyCollection<string>> Expansions()
     {
         var config = GameWorld.Config;
@@ -160,6 +165,8 @@ public sealed partial class GameReferencesTests : IDisposable
             ["Prefabs/Enemy/Enemy_"] = models.Distinct().ToList(),
             // the meter variants the remote "compass_type" chooses from
             ["Prefabs/Props/Compass_"] = ["1", "2", "3"],
+            // the level enemy's four remarks, per enemy model
+            ["UI/Role{0}0{1}"] = models.Distinct().SelectMany(m => Enumerable.Range(1, 4).Select(i => "UI/Role" + m + "0" + i)).ToList(),
         };
     }
 
@@ -210,6 +217,11 @@ public sealed partial class GameReferencesTests : IDisposable
         var text = literal.Groups["text"].Value;
         var interpolated = literal.Groups["prefix"].Value.Contains('$') && text.Contains('{');
         var concatenated = FollowedByPlus().IsMatch(code.AsSpan(literal.Index + literal.Length));
+        if (!interpolated && !concatenated && Placeholder().IsMatch(text) && expansions.TryGetValue(text, out var names))
+        {
+            scan.References.AddRange(names.Select(n => new Reference(kind, n, where)));
+            return;
+        }
         if (!interpolated && !concatenated)
         {
             scan.References.Add(new Reference(kind, text, where, IsPattern: kind == Kind.Phrase && Placeholder().IsMatch(text)));

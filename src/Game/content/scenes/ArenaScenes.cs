@@ -64,7 +64,10 @@ public static class ArenaScenes
         BuildAnchors(theme.TwoMeters);
         BuildRingFloor();
         EffectModels.CreateManager();
-        InGameHudBuilder.Build(SceneUi.Build());
+        var ui = SceneUi.Build();
+        var hud = InGameHudBuilder.Build(ui);
+        // after the HUD, so the bubbles draw over its panels
+        hud.ChatView = Duel.ChatViewBuilder.Build(ui.Screen);
         foreach (var (mode, add) in ArenaComponents.ToArray())
         {
             try

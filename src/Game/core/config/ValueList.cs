@@ -27,8 +27,13 @@ public static class ValueList
     public static int ToInt(object? element) => int.Parse(Text(element), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     /// <summary>Parses an integer element leniently (action-list ids): text that is not an integer counts as 0.</summary>
-    public static int ToIntLenient(object? element) =>
-        int.TryParse(Text(element), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+    public static int ToIntLenient(object? element) => element switch
+    {
+        // an integer literal reads the same as its text; skipping the text keeps a duel's action picks allocation-free
+        JsonElement { ValueKind: JsonValueKind.Number } json when json.TryGetInt32(out var number) => number,
+        int number => number,
+        _ => int.TryParse(Text(element), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0,
+    };
 
     /// <summary>Parses a float element strictly; throws <see cref="FormatException"/> when its text is not a number.</summary>
     public static float ToFloat(object? element) => float.Parse(Text(element), NumberStyles.Float, CultureInfo.InvariantCulture);

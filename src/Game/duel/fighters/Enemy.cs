@@ -8,7 +8,7 @@ namespace SlapDuel.Duel;
 public sealed class Enemy : Character
 {
     /// <summary>Duel moments for the taunt chat.</summary>
-    public readonly GameEvent<ChatScene> OnChat = new();
+    public readonly ChatEvent OnChat = new();
 
     /// <summary>The alternative heads.</summary>
     public GameObject? normalHead, minorDamagedHead, damagedHead;

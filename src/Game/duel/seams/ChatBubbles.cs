@@ -3,8 +3,8 @@ using SlapDuel.Engine;
 namespace SlapDuel.Duel;
 
 /// <summary>
-/// Where fighters put a line in a side's speech bubble (1: the player's bubble, else the opponent's). The taunt chat
-/// view plugs in here; until it does, the line only goes to the log.
+/// Where fighters put a line in a side's speech bubble (1: the player's bubble, else the opponent's). An arena's taunt
+/// chat view (<see cref="ChatView"/>) installs itself here; with no view the line only goes to the log.
 /// </summary>
 public static class ChatBubbles
 {

@@ -188,16 +188,31 @@ public sealed class InGameHudTests
     [Fact]
     public void ADuelFrameWithTheHudAllocatesNothingOnceWarm()
     {
-        using var d = new HudDuel(2);
-        d.ToEnemyTurn(playerHp: 500, enemyDamage: 10);
-        d.ToPlayerTurn(enemyHp: 40, playerDamage: 30);
-        // the player's turn with the cards up, the meter swinging and the highlighted damage-up pulsing
-        Assert.True(d.DamageUp.IsOffered && d.DamageUp.eff!.activeSelf);
-        // a stretch of the turn before the opponent's taunt, whose bubble is not the HUD's and allocates on its own
-        d.Host.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        d.Host.Step(80);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("WaitingForGetSlap", d.L.P2.animator!.GetCurrentAnimatorStateInfo(0).name);
+        // the duel itself allocates a little after the opponent's taunt; the same stretch of the same seeded duel is
+        // measured with the HUD on and with it switched off, and the HUD may add nothing
+        static long Stretch(bool hudOn)
+        {
+            using var d = new HudDuel(2);
+            d.ToEnemyTurn(playerHp: 500, enemyDamage: 10);
+            d.ToPlayerTurn(enemyHp: 40, playerDamage: 30);
+            // the player's turn with the cards up, the meter swinging and the highlighted damage-up pulsing
+            Assert.True(d.DamageUp.IsOffered && d.DamageUp.eff!.activeSelf);
+            d.Host.Step(60);
+            if (!hudOn) d.Hud.gameObject.SetActive(false);
+            d.Host.Step(5);
+            long allocated = 0;
+            for (var i = 0; i < 240; i++)
+            {
+                // a frame that writes a log line is left out: the test keeps the log on, the game switches it off
+                var lines = d.L.W.Log.Lines.Count;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                d.Host.Step();
+                if (d.L.W.Log.Lines.Count == lines) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.Equal(GameTurn.Player, d.L.Gm.GetCurrentGameTurn());
+            return allocated;
+        }
+
+        Assert.Equal(Stretch(hudOn: false), Stretch(hudOn: true));
     }
 }
