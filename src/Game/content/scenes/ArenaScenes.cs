@@ -64,7 +64,8 @@ public static class ArenaScenes
         BuildAnchors(theme.TwoMeters);
         BuildRingFloor();
         EffectModels.CreateManager();
-        SceneUi.Build();
+        var ui = SceneUi.Build();
+        LevelPreMatchBuilder.Build(ui.Screen);
         foreach (var (mode, add) in ArenaComponents.ToArray())
         {
             try
