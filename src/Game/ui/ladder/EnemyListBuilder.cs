@@ -19,12 +19,14 @@ public static class EnemyListBuilder
         var root = UiFactory.CreateRect("EnemyList", parent);
         root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), Size);
         var list = root.gameObject.AddComponent<UIEnemyList>();
-        UiStyle.Panel(root, "Board", Size, Vector2.Zero, UiStyle.Cream, Color.Hex("#FFE2A8"), 56f, 7f);
-        var (items, boss) = BuildRow(root, new Vector2(0f, -26f));
+        var content = UiFactory.CreateStretched("Content", root);
+        list.content = content.gameObject;
+        UiStyle.Panel(content, "Board", Size, Vector2.Zero, UiStyle.Cream, Color.Hex("#FFE2A8"), 56f, 7f);
+        var (items, boss) = BuildRow(content, new Vector2(0f, -26f));
         list.enemyItems = items;
         list.bossItem = boss;
 
-        var ribbon = UiStyle.Panel(root, "Title", new Vector2(700f, 92f), new Vector2(0f, Size.Y / 2f), UiStyle.Candy, Color.Hex("#E83F72"), 46f, 7f);
+        var ribbon = UiStyle.Panel(content, "Title", new Vector2(700f, 92f), new Vector2(0f, Size.Y / 2f), UiStyle.Candy, Color.Hex("#E83F72"), 46f, 7f);
         list.chapterName = UiStyle.Label(ribbon.transform, "ChapterName", "", 52f, new Vector2(650f, 80f), new Vector2(0f, 2f), Color.white, 6f);
         return list;
     }

@@ -99,13 +99,13 @@ public static class EvaluateBadgeArt
     {
         var points = rating == 2 ? 20 : 14;
         var (outer, inner) = rating == 2 ? (158f, 120f) : (148f, 114f);
-        var burst = Sdf.Star(centre + new Vector2(0f, 4f), outer, inner, points, MathF.PI / points);
+        var burst = Sdf.Star(centre + new Vector2(0f, -2f), outer, inner, points, MathF.PI / points);
         var (top, bottom) = rating == 2 ? (Color.Hex("#FFB0E8"), Color.Hex("#E83FA8")) : (Color.Hex("#FFF6B0"), Color.Hex("#FFC53A"));
         c.Shadow(burst, new Vector2(0f, 8f), 10f, Ink.WithAlpha(0.3f));
         c.Fill(Sdf.Grow(burst, 7f), Ink);
         c.Fill(burst, PixelCanvas.Radial(centre, outer, top, bottom));
         if (rating != 2) return;
-        var core = Sdf.Star(centre + new Vector2(0f, 4f), 118f, 92f, points, 0f);
+        var core = Sdf.Star(centre + new Vector2(0f, -2f), 118f, 92f, points, 0f);
         c.Fill(core, PixelCanvas.Radial(centre, 118f, Color.Hex("#FFF6B0"), Color.Hex("#FFB83A")));
     }
 

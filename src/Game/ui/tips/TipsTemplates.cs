@@ -35,7 +35,7 @@ public static class TipsTemplates
         ribbon.raycastTarget = false;
         ribbon.rectTransform.localEulerAngles = new Vector3(0f, 0f, 6f);
         var wordAt = EvaluateBadgeArt.WordCentre * ribbon.rectTransform.sizeDelta;
-        var label = UiStyle.Label(ribbon.transform, "Text", "", 84f, new Vector2(440f, 120f), wordAt, Color.white, 9f);
+        var label = UiStyle.Label(ribbon.transform, "Text", "", 100f, new Vector2(450f, 126f), wordAt, Color.white, 9f);
         var burstRt = UiFactory.CreateRect("Burst", ribbon.transform);
         var burst = burstRt.gameObject.AddComponent<UiBurst>();
         var star = IconArt.Get("Star", 64);
