@@ -69,7 +69,11 @@ public sealed class LadderTests
         using var lw = AtLevel(7);
         var strip = lw.Host.FindComponent<LevelInfo>()!;
         var ladder = lw.Host.FindComponent<UIEnemyList>()!;
-        lw.Host.TapCentre();
+        // the widgets take no touches: a tap on them is the tap that starts the duel
+        var onBoss = HeadlessHostUiExtensions.ScreenCenterOf(ladder.bossItem!.gameObject);
+        Assert.False(Input.IsPointerOverUI(onBoss));
+        Assert.False(Input.IsPointerOverUI(HeadlessHostUiExtensions.ScreenCenterOf(strip.levelTexts[2].gameObject)));
+        lw.Host.Tap(onBoss);
         Assert.Equal(GameState.Started, lw.Gm.GetCurrentGameState());
         Assert.False(strip.levelInfo!.activeInHierarchy);
         Assert.False(strip.levelProgress!.gameObject.activeInHierarchy);

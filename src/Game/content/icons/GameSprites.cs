@@ -16,6 +16,13 @@ public static class GameSprites
         LadderArt.RegisterAssets();
     }
 
+    /// <summary>Paints the code-drawn stamps now (they take a moment, and a host can have it done on a worker thread at start-up).</summary>
+    public static void PrewarmArt()
+    {
+        for (var i = 0; i < EvaluateBadgeArt.AssetNames.Count; i++) EvaluateBadgeArt.Get(i);
+        foreach (var name in LadderArt.Names) LadderArt.Get(name);
+    }
+
     /// <summary>Fills the lists: the three fighter lists indexed by model id (skins are models 1 to 12), the rating stamps in order.</summary>
     public static void Fill(MultiplyImages images)
     {

@@ -8,13 +8,13 @@ namespace SlapDuel.UI;
 public static class EnemyListBuilder
 {
     /// <summary>Size of the board.</summary>
-    public static readonly Vector2 Size = new(1000f, 350f);
+    public static readonly Vector2 Size = new(1000f, 330f);
 
     /// <summary>Opponent cards in a row (one per normal level of a chapter).</summary>
     public const int EnemyCount = 3;
 
     /// <summary>Builds the ladder under a parent, its top edge <paramref name="top"/> units below the parent's top.</summary>
-    public static UIEnemyList Build(Transform parent, float top = 300f)
+    public static UIEnemyList Build(Transform parent, float top = 250f)
     {
         var root = UiFactory.CreateRect("EnemyList", parent);
         root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), Size);
@@ -22,12 +22,12 @@ public static class EnemyListBuilder
         var content = UiFactory.CreateStretched("Content", root);
         list.content = content.gameObject;
         UiStyle.Panel(content, "Board", Size, Vector2.Zero, UiStyle.Cream, Color.Hex("#FFE2A8"), 56f, 7f);
-        var (items, boss) = BuildRow(content, new Vector2(0f, -26f));
+        var (items, boss) = BuildRow(content, new Vector2(0f, -22f));
         list.enemyItems = items;
         list.bossItem = boss;
 
-        var ribbon = UiStyle.Panel(content, "Title", new Vector2(700f, 92f), new Vector2(0f, Size.Y / 2f), UiStyle.Candy, Color.Hex("#E83F72"), 46f, 7f);
-        list.chapterName = UiStyle.Label(ribbon.transform, "ChapterName", "", 52f, new Vector2(650f, 80f), new Vector2(0f, 2f), Color.white, 6f);
+        var ribbon = UiStyle.Panel(content, "Title", new Vector2(600f, 92f), new Vector2(0f, Size.Y / 2f), UiStyle.Candy, Color.Hex("#E83F72"), 46f, 7f);
+        list.chapterName = UiStyle.Label(ribbon.transform, "ChapterName", "", 52f, new Vector2(560f, 80f), new Vector2(0f, 2f), Color.white, 6f);
         return list;
     }
 

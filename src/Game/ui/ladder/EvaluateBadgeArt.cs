@@ -99,19 +99,19 @@ public static class EvaluateBadgeArt
     {
         var points = rating == 2 ? 20 : 14;
         var (outer, inner) = rating == 2 ? (158f, 120f) : (148f, 114f);
-        var burst = Sdf.Star(centre + new Vector2(0f, -2f), outer, inner, points, MathF.PI / points);
+        var burst = StarShape.Of(centre + new Vector2(0f, -2f), outer, inner, points, MathF.PI / points);
         var (top, bottom) = rating == 2 ? (Color.Hex("#FFB0E8"), Color.Hex("#E83FA8")) : (Color.Hex("#FFF6B0"), Color.Hex("#FFC53A"));
         c.Shadow(burst, new Vector2(0f, 8f), 10f, Ink.WithAlpha(0.3f));
         c.Fill(Sdf.Grow(burst, 7f), Ink);
         c.Fill(burst, PixelCanvas.Radial(centre, outer, top, bottom));
         if (rating != 2) return;
-        var core = Sdf.Star(centre + new Vector2(0f, -2f), 118f, 92f, points, 0f);
+        var core = StarShape.Of(centre + new Vector2(0f, -2f), 118f, 92f, points);
         c.Fill(core, PixelCanvas.Radial(centre, 118f, Color.Hex("#FFF6B0"), Color.Hex("#FFB83A")));
     }
 
     private static void GoldStar(PixelCanvas c, Vector2 at, float size)
     {
-        var star = Sdf.Grow(Sdf.Star(at, size, size * 0.46f), size * 0.08f);
+        var star = Sdf.Grow(StarShape.Of(at, size, size * 0.46f, 5), size * 0.08f);
         c.Fill(Sdf.Grow(star, 6f), Ink);
         c.Fill(star, PixelCanvas.Vertical(at.Y - size, at.Y + size, Color.Hex("#FFF27A"), Color.Hex("#FFA600")));
         c.Fill(Sdf.Intersect(star, Sdf.Circle(at + new Vector2(-size * 0.2f, -size * 0.45f), size * 0.5f)), Color.white.WithAlpha(0.35f));
@@ -119,7 +119,7 @@ public static class EvaluateBadgeArt
 
     private static void Sparkle(PixelCanvas c, Vector2 at, float size)
     {
-        var sparkle = Sdf.Star(at, size, size * 0.28f, 4);
+        var sparkle = StarShape.Of(at, size, size * 0.28f, 4);
         c.Fill(Sdf.Grow(sparkle, 4f), Ink.WithAlpha(0.8f));
         c.Fill(sparkle, Color.Hex("#FFFBE0"));
     }

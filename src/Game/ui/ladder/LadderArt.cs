@@ -60,7 +60,7 @@ public static class LadderArt
         // a seal pressed on slightly askew
         var turn = -0.2f;
         Func<Vector2, float> Turned(Func<Vector2, float> s) => Sdf.Rotate(s, centre, turn);
-        var seal = Sdf.Star(centre, K(58), K(52), 18);
+        var seal = StarShape.Of(centre, K(58), K(52), 18);
         c.Shadow(seal, P(0, 4), K(5), Ink.WithAlpha(0.35f));
         c.Fill(Sdf.Grow(seal, K(4)), Ink);
         c.Fill(seal, PixelCanvas.Radial(P(52, 44), K(70), Color.Hex("#FF7A6A"), Color.Hex("#D01F2E")));

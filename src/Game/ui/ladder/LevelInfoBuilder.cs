@@ -18,7 +18,7 @@ public static class LevelInfoBuilder
     private const float Node = 124f;
 
     /// <summary>Builds the strip under a parent, its top edge <paramref name="top"/> units below the parent's top.</summary>
-    public static LevelInfo Build(Transform parent, float top = 70f)
+    public static LevelInfo Build(Transform parent, float top = 40f)
     {
         var root = UiFactory.CreateRect("LevelInfo", parent);
         root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -top), Size);

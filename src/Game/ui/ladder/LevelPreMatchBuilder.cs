@@ -6,10 +6,10 @@ namespace SlapDuel.UI;
 public static class LevelPreMatchBuilder
 {
     /// <summary>Top edge of the strip, in units below the parent's top (room above for a gold readout).</summary>
-    public const float StripTop = 70f;
+    public const float StripTop = 40f;
 
     /// <summary>Top edge of the ladder's board, in units below the parent's top.</summary>
-    public const float LadderTop = 300f;
+    public const float LadderTop = 250f;
 
     /// <summary>Builds both under a parent that spans the screen's width (the HUD's top panel, or the UI root's screen layer).</summary>
     public static LevelPreMatch Build(Transform parent) => new(LevelInfoBuilder.Build(parent, StripTop), EnemyListBuilder.Build(parent, LadderTop));
