@@ -2,6 +2,7 @@ using System.Globalization;
 using SlapDuel.Content;
 using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Gallery;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
 using SlapDuel.Tests.Modes;
@@ -73,5 +74,25 @@ public sealed class SpriteListTests
         Assert.Equal(turn, light.transform.rotation);
         Assert.Equal(ambient, RenderSettings.ambientLight);
         Assert.Same(sprite, Resources.Load<Sprite>(FighterSkinIcons.IconName(model)));
+    }
+
+    [Fact]
+    public void TheGallerysSpritePagesShowTheStampsAndTheNewFighterIcons()
+    {
+        using var w = new GameWorld();
+        GameContent.RegisterAll();
+        GalleryScene.Open();
+        w.Host.Step();
+        var seen = new HashSet<string>();
+        // the sprite pages come last: walk back from the first entry
+        for (var i = 0; i < 40; i++)
+        {
+            w.Host.PressKey(Key.Left);
+            foreach (var t in EngineObject.FindObjectsOfType<Text>().Where(t => t.name == "Name")) seen.Add(t.text);
+        }
+        Assert.Superset(EvaluateBadgeArt.AssetNames.Concat(LadderArt.Names.Select(LadderArt.AssetName)).ToHashSet(), seen);
+        Assert.Contains(FighterSkinIcons.IconName(13), seen);
+        Assert.Contains(FighterDamageHeads.IconName(13), seen);
+        Assert.DoesNotContain(w.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }
