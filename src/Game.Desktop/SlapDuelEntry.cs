@@ -47,5 +47,6 @@ internal sealed class SlapDuelEntry : IGameEntry
         _measuresDuel = context.Benchmark && !context.Gallery && SceneOverride is null;
         if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
         GameContent.RegisterAll();
+        _ = Task.Run(GameSprites.PrewarmArt);
     }
 }

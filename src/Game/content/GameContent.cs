@@ -24,7 +24,7 @@ public static class GameContent
         CompassPrefabs.Register();
         BonusPrefabs.Register();
         FighterPrefabs.Register(FighterModels.Build);
-        FighterPortraits.Register();
+        GameSprites.Register();
         FighterGallery.Register();
         ArenaScenes.RegisterAll();
         TipsTemplates.Register();
@@ -46,7 +46,7 @@ public static class GameContent
     private static void BuildMain()
     {
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        manager.MultiplyImages.CharacterIcons = FighterPortraits.IconNames();
+        GameSprites.Fill(manager.MultiplyImages);
         ServiceObjects.EnsureAll();
         TitleStage.Build();
         StartScreenBuilder.Build();

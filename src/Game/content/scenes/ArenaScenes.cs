@@ -66,6 +66,8 @@ public static class ArenaScenes
         EffectModels.CreateManager();
         var ui = SceneUi.Build();
         var hud = InGameHudBuilder.Build(ui);
+        // the pre-match strip and ladder show and hide with the level's state by themselves
+        LevelPreMatchBuilder.Build(ui.Screen);
         // after the HUD, so the bubbles draw over its panels
         hud.ChatView = Duel.ChatViewBuilder.Build(ui.Screen);
         foreach (var (mode, add) in ArenaComponents.ToArray())

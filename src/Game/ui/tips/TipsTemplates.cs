@@ -31,9 +31,12 @@ public static class TipsTemplates
     private static GameObject BuildSlapEvaluate(Transform parent)
     {
         var root = Root("SlapEvaluateTips", parent, blocksTouches: false);
-        var ribbon = UiStyle.Panel(root, "Mark", new Vector2(460f, 140f), Vector2.Zero, UiStyle.Sun, UiStyle.Tangerine, 70f, 7f);
-        ribbon.rectTransform.localEulerAngles = new Vector3(0f, 0f, 8f);
-        var label = UiStyle.Label(ribbon.transform, "Text", "", 72f, new Vector2(420f, 120f), Vector2.Zero, Color.white, 7f);
+        var ribbon = UiFactory.CreateImage("Mark", root, Color.white, new Vector2(UISlapEvaluateTips.MarkWidth, UISlapEvaluateTips.MarkWidth * EvaluateBadgeArt.Height / EvaluateBadgeArt.Width), Vector2.Zero);
+        ribbon.preserveAspect = true;
+        ribbon.raycastTarget = false;
+        ribbon.rectTransform.localEulerAngles = new Vector3(0f, 0f, 6f);
+        var wordAt = EvaluateBadgeArt.WordCentre * ribbon.rectTransform.sizeDelta;
+        var label = UiStyle.Label(ribbon.transform, "Text", "", 100f, new Vector2(450f, 126f), wordAt, Color.white, 9f);
         var burstRt = UiFactory.CreateRect("Burst", ribbon.transform);
         var burst = burstRt.gameObject.AddComponent<UiBurst>();
         var star = IconArt.Get("Star", 64);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 using SlapDuel.Modes;
 
@@ -12,10 +13,10 @@ public sealed class UISlapEvaluateTips : UIPopup
     /// <summary>Seconds the mark stays.</summary>
     public const float ShowSeconds = 1.5f;
 
-    /// <summary>The mark.</summary>
+    /// <summary>The mark: the rating's stamp from the shared sprite list.</summary>
     public Image? evaImg;
 
-    /// <summary>The mark's label.</summary>
+    /// <summary>The mark's word, laid over the stamp.</summary>
     public Text? evaText;
 
     /// <summary>The burst played for a perfect slap.</summary>
@@ -27,11 +28,17 @@ public sealed class UISlapEvaluateTips : UIPopup
     /// <summary>The meter's point in the popup (taken at start).</summary>
     public Vector2 compassPoint;
 
+    /// <summary>The words laid over the stamps, by rating.</summary>
+    public static readonly IReadOnlyList<string> WordKeys = ["UI/EvaluateGood", "UI/EvaluateExcellent", "UI/EvaluatePerfect"];
+
     /// <summary>Which mark shows: -1 none, 0 good, 1 excellent, 2 perfect.</summary>
     public int Rating { get; private set; } = -1;
 
     /// <summary>Room the tilted mark takes.</summary>
-    public static readonly Vector2 MarkRoom = new(480f, 210f);
+    public static readonly Vector2 MarkRoom = new(MarkWidth + 40f, MarkWidth * EvaluateBadgeArt.Height / EvaluateBadgeArt.Width + 70f);
+
+    /// <summary>Width of the badge the template builds.</summary>
+    public const float MarkWidth = 620f;
 
     /// <summary>Where the mark goes, clear of the meter and the faces.</summary>
     public TipSpot? Spot { get; private set; }
@@ -73,7 +80,17 @@ public sealed class UISlapEvaluateTips : UIPopup
         if (evaImg is null) return;
         evaImg.gameObject.SetActive(Rating >= 0);
         if (Rating < 0) return;
-        evaImg.color = Rating switch { 0 => Color.Hex("#4CC9F0"), 1 => Color.Hex("#FFB703"), _ => Color.Hex("#FF4D6D") };
-        if (evaText is not null) evaText.text = Localization.Get(Rating switch { 0 => "UI/EvaluateGood", 1 => "UI/EvaluateExcellent", _ => "UI/EvaluatePerfect" });
+        evaImg.sprite = SpriteLists.Load(SpriteLists.Current?.EvaluateIcons, Rating);
+        evaImg.color = Color.white;
+        if (evaText is not null)
+        {
+            evaText.text = Localization.Get(WordKeys[Rating]);
+            evaText.color = Rating == 2 ? UiStyle.Sun : Color.white;
+        }
+        // the stamp lands with a little overshoot
+        var t = evaImg.transform;
+        t.KillTweens();
+        t.localScale = new Vector3(0.4f, 0.4f, 1f);
+        t.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack);
     }
 }
