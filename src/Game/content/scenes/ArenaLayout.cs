@@ -42,6 +42,12 @@ public static class ArenaLayout
     /// <summary>The camera's vertical field of view in degrees (portrait).</summary>
     public const float CameraFieldOfView = 44f;
 
+    /// <summary>The view while side 1 attacks (and before the duel): the whole ring from the middle.</summary>
+    public static readonly ArenaView PlayerView = new(CameraPosition, CameraTarget, CameraFieldOfView);
+
+    /// <summary>The view while side 2 attacks: a little lower and to side 2's side, turned towards side 2's face.</summary>
+    public static readonly ArenaView EnemyView = new(new Vector3(0.34f, 3.25f, -8.4f), new Vector3(0.34f, 1.6f, 0.6f), 46f);
+
     /// <summary>Heading in degrees about y that turns a forward (+z) facing object from one point towards another.</summary>
     public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
 }
