@@ -55,6 +55,8 @@ public static class ArenaScenes
         RenderSettings.ambientLight = theme.Ambient;
         RenderSettings.rimStrength = 0.4f;
         RenderSettings.SetFog(theme.Fog.Start, theme.Fog.End);
+        // before the crowd, which registers with it as it is built
+        new GameObject("AudienceController").AddComponent<AudienceController>();
         var set = new ArenaSet(theme.SceneName);
         theme.Build(set);
         BuildCamera(theme);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Animation;
 
 namespace SlapDuel.Content;
 
@@ -52,12 +54,14 @@ public static class CrowdBuilder
             // a sign held up over the head on the right hand
             var sign = Shapes.Box(member.rightArm, "Sign", new Vector3(0f, -0.5f, 0.08f), new Vector3(0.5f, 0.32f, 0.04f), Pick(palette.signs, random), new Vector3(0f, 0f, 180f));
             sign.castShadows = false;
-            member.rightArmRest = 160f;
+            member.holdsSign = true;
             member.rightArm.localEulerAngles = new Vector3(0f, 0f, 160f);
         }
         member.phase = random.Range(0f, MathF.PI * 2f);
-        member.bobSpeed = random.Range(2.4f, 4.2f);
+        member.tempo = random.Range(0.85f, 1.2f);
         member.bobHeight = random.Range(0.03f, 0.08f);
+        go.AddComponent<Animator>().runtimeAnimatorController = CrowdAnimatorController.Controller;
+        go.AddComponent<Audience>();
         return member;
     }
 
