@@ -49,6 +49,7 @@ public static class GameContent
         manager.MultiplyImages.CharacterIcons = FighterPortraits.IconNames();
         ServiceObjects.EnsureAll();
         TitleStage.Build();
+        PlayerMoldBuilder.Build();
         StartScreenBuilder.Build();
         MainSceneDecorations?.Invoke();
     }
