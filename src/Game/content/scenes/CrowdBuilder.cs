@@ -52,7 +52,7 @@ public static class CrowdBuilder
         if (random.Value < palette.signChance)
         {
             // a sign held up over the head on the right hand
-            var sign = Shapes.Box(member.rightArm, "Sign", new Vector3(0f, -0.5f, 0.08f), new Vector3(0.5f, 0.32f, 0.04f), Pick(palette.signs, random), new Vector3(0f, 0f, 180f));
+            var sign = Shapes.Box(member.rightArm, "Sign", new Vector3(0f, -0.62f, 0.08f), new Vector3(0.5f, 0.32f, 0.04f), Pick(palette.signs, random), new Vector3(0f, 0f, 180f));
             sign.castShadows = false;
             member.holdsSign = true;
             member.rightArm.localEulerAngles = new Vector3(0f, 0f, 160f);
@@ -67,9 +67,10 @@ public static class CrowdBuilder
 
     private static Transform Arm(Transform parent, string name, float side, Color sleeve, Color skin)
     {
-        var pivot = Shapes.Group(parent, name, new Vector3(0.3f * side, 0.7f, 0f));
+        // long enough that arms thrown up show over the head, seen from behind a row of others
+        var pivot = Shapes.Group(parent, name, new Vector3(0.3f * side, 0.72f, 0f));
         pivot.localEulerAngles = new Vector3(0f, 0f, 18f * side);
-        var arm = Shapes.Capsule(pivot, "Arm", new Vector3(0f, -0.2f, 0f), 0.09f, 0.46f, Color.Lerp(sleeve, skin, 0.5f));
+        var arm = Shapes.Capsule(pivot, "Arm", new Vector3(0f, -0.27f, 0f), 0.095f, 0.6f, Color.Lerp(sleeve, skin, 0.5f));
         arm.castShadows = false;
         return pivot;
     }

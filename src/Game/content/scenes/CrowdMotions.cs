@@ -72,13 +72,13 @@ public static class CrowdMotions
                 // fist pump
                 p.Lift = bounce * (0.05f + bob);
                 p.LeftArm = new Vector3(-20f, 0f, -30f);
-                p.RightArm = new Vector3(0f, 0f, 135f + s * 35f);
+                p.RightArm = new Vector3(0f, 0f, 140f + s * 35f);
                 break;
             case 2:
                 // arms pumping in turn
                 p.Lift = bounce * 0.06f;
-                p.LeftArm = new Vector3(0f, 0f, -(110f + s * 50f));
-                p.RightArm = new Vector3(0f, 0f, 110f - s * 50f);
+                p.LeftArm = new Vector3(0f, 0f, -(120f + s * 55f));
+                p.RightArm = new Vector3(0f, 0f, 120f - s * 55f);
                 break;
             case 3:
                 // clapping over the head
@@ -103,7 +103,7 @@ public static class CrowdMotions
             default:
                 // both arms up, waving
                 p.Lift = bounce * 0.08f;
-                p.Arms(0f, 155f + s * 18f);
+                p.Arms(0f, 162f + s * 14f);
                 break;
         }
     }
@@ -123,7 +123,7 @@ public static class CrowdMotions
         // up and down once, arms flung up and flailing
         p.Lift = MathF.Sin(t * MathF.PI) * 0.5f;
         var flail = MathF.Sin(w * 22f) * 14f;
-        p.Arms(0f, 165f);
+        p.Arms(0f, 172f);
         p.LeftArm.Z += flail;
         p.RightArm.Z += flail;
         p.Head = new Vector3(-18f * MathF.Sin(t * MathF.PI), 0f, 0f);
@@ -134,8 +134,8 @@ public static class CrowdMotions
         var beat = w * Tau / CrowdAnimatorController.VictoryLength + phase;
         p.Lift = MathF.Abs(MathF.Sin(beat)) * 0.22f;
         var wave = MathF.Sin(beat * 2f) * 16f;
-        p.LeftArm = new Vector3(0f, 0f, -160f + wave);
-        p.RightArm = new Vector3(0f, 0f, 160f + wave);
+        p.LeftArm = new Vector3(0f, 0f, -165f + wave);
+        p.RightArm = new Vector3(0f, 0f, 165f + wave);
         p.Head = new Vector3(-15f, 0f, wave * 0.4f);
     }
 
