@@ -55,7 +55,7 @@ public sealed class StreetArena : ArenaTheme
 
         Lamp(set.Group("Lamp", new Vector3(-2.45f, 0f, 3.3f)));
         FireBarrel(set.Group("Barrel", new Vector3(2.4f, 0f, 3.4f)));
-        ArenaDecorations.Blimp(env, new Vector3(-9f, 8.1f, 20f), Color.Hex("#FFD23F"), Color.Hex("#FF4B38"), 0.7f, 18f);
+        ArenaDecorations.Blimp(env, new Vector3(-9f, 7.8f, 20f), Color.Hex("#FFD23F"), Color.Hex("#FF4B38"), 0.7f, 18f);
     }
 
     private static void Buildings(ArenaSet set)
