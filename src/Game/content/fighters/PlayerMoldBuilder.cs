@@ -29,10 +29,11 @@ public static class PlayerMoldBuilder
         root.SetActive(false);
         root.transform.position = Place;
         var point = new GameObject("ModelPoint", root.transform);
-        // turned a little, so the preview shows the fighter's shape
-        point.transform.localEulerAngles = new Vector3(0f, -20f, 0f);
+        // the camera looks along +z as the scenes' cameras do, so the scene's light falls on the face; the model turns
+        // round to face it, and a little aside, so the preview shows the fighter's shape
+        point.transform.localEulerAngles = new Vector3(0f, 160f, 0f);
         var camGo = new GameObject("PreviewCamera", root.transform);
-        camGo.transform.localPosition = new Vector3(0f, 1.15f, 5f);
+        camGo.transform.localPosition = new Vector3(0f, 1.15f, -5f);
         camGo.transform.LookAt(Place + new Vector3(0f, 1.05f, 0f));
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 30f;
