@@ -4,7 +4,6 @@ using SlapDuel.Modes;
 using SlapDuel.Services;
 using SlapDuel.UI;
 
-
 namespace SlapDuel.Content;
 
 /// <summary>Registers the game's scenes and resources with the engine; hosts call it once before the first scene.</summary>
