@@ -62,7 +62,7 @@ public sealed class BeachArena : ArenaTheme
         Palm(set.Group("PalmRight", new Vector3(3.4f, 0f, 8.4f), -30f), 1f, -12f);
         Torch(set.Group("TorchLeft", new Vector3(-2.4f, 0f, 2.7f)));
         Torch(set.Group("TorchRight", new Vector3(2.45f, 0f, 2.75f)));
-        ArenaDecorations.Blimp(env, new Vector3(-7f, 8.4f, 28f), Color.Hex("#FFFFFF"), Color.Hex("#38D7FF"), 0.8f, 16f);
+        ArenaDecorations.Blimp(env, new Vector3(-7f, 8.4f, 28f), Color.Hex("#FF5C8A"), Color.Hex("#FFFFFF"), 0.8f, 16f);
         ArenaDecorations.Cloud(env, "CloudLeft", new Vector3(-5f, 8.6f, 34f), 1.3f, 0.25f, 0f);
         ArenaDecorations.Cloud(env, "CloudRight", new Vector3(6f, 7.8f, 30f), 1f, 0.35f, 0f);
     }
