@@ -50,6 +50,10 @@ public sealed class DecorationTests : IDisposable
         Assert.All(peaks, s => Assert.InRange(s, 1.45f, 1.5f));
         Assert.All(troughs, s => Assert.InRange(s, 1f, 1.05f));
         Assert.Equal(lamp.transform.localScale.X, lamp.transform.localScale.Z);
+        // pulse after pulse without garbage
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.StepSeconds(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         EngineObject.Destroy(lamp.gameObject);
         _host.Step();
