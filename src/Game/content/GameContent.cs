@@ -49,6 +49,7 @@ public static class GameContent
         GameSprites.Fill(manager.MultiplyImages);
         ServiceObjects.EnsureAll();
         TitleStage.Build();
+        PlayerMoldBuilder.Build();
         StartScreenBuilder.Build();
         MainSceneDecorations?.Invoke();
     }

@@ -42,6 +42,16 @@ public static class ArenaLayout
     /// <summary>The camera's vertical field of view in degrees (portrait).</summary>
     public const float CameraFieldOfView = 44f;
 
+    /// <summary>The view while side 1 attacks (and before the duel): the whole ring from the middle.</summary>
+    public static readonly ArenaView PlayerView = new(CameraPosition, CameraTarget, CameraFieldOfView);
+
+    /// <summary>
+    /// The view while side 2 attacks: a little lower and to side 2's side, wider, so side 1's drawn-back hand and a
+    /// big boss's both stay in a portrait frame. Its height must differ from the player view's: the camera controller
+    /// stops once the height matches.
+    /// </summary>
+    public static readonly ArenaView EnemyView = new(new Vector3(0.34f, 3.25f, -8.4f), new Vector3(0.34f, 1.6f, 0.6f), 46f);
+
     /// <summary>Heading in degrees about y that turns a forward (+z) facing object from one point towards another.</summary>
     public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180f / MathF.PI;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Physics;
 using SlapDuel.Engine.Rendering;
@@ -54,6 +55,8 @@ public static class ArenaScenes
         RenderSettings.ambientLight = theme.Ambient;
         RenderSettings.rimStrength = 0.4f;
         RenderSettings.SetFog(theme.Fog.Start, theme.Fog.End);
+        // before the crowd, which registers with it as it is built
+        new GameObject("AudienceController").AddComponent<AudienceController>();
         var set = new ArenaSet(theme.SceneName);
         theme.Build(set);
         BuildCamera(theme);
@@ -95,16 +98,19 @@ public static class ArenaScenes
     private static void BuildCamera(ArenaTheme theme)
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        go.transform.position = ArenaLayout.CameraPosition;
-        go.transform.LookAt(ArenaLayout.CameraTarget);
+        var view = theme.PlayerView;
+        go.transform.position = view.Position;
+        go.transform.LookAt(view.Target);
         var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = ArenaLayout.CameraFieldOfView;
+        cam.fieldOfView = view.FieldOfView;
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 120f;
         cam.clearFlags = CameraClearFlags.Sky;
         cam.skyTopColor = theme.SkyTop;
         cam.skyBottomColor = theme.SkyBottom;
         cam.backgroundColor = theme.SkyBottom;
+        var enemy = theme.EnemyView;
+        go.AddComponent<CameraController>().SetEnemyView(enemy.Position, enemy.Angles(), enemy.FieldOfView);
     }
 
     private static void BuildAnchors(bool twoMeters)

@@ -33,6 +33,12 @@ public abstract class ArenaTheme
     /// <summary>True for the two-player arena, which has a meter for each side.</summary>
     public virtual bool TwoMeters => false;
 
+    /// <summary>The camera's view while the turn is not side 2's.</summary>
+    public virtual ArenaView PlayerView => ArenaLayout.PlayerView;
+
+    /// <summary>The camera's view while side 2 attacks.</summary>
+    public virtual ArenaView EnemyView => ArenaLayout.EnemyView;
+
     /// <summary>Builds the ground, ring, backdrop, props and crowd.</summary>
     public abstract void Build(ArenaSet set);
 }

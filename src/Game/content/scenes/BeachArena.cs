@@ -62,6 +62,9 @@ public sealed class BeachArena : ArenaTheme
         Palm(set.Group("PalmRight", new Vector3(3.4f, 0f, 8.4f), -30f), 1f, -12f);
         Torch(set.Group("TorchLeft", new Vector3(-2.4f, 0f, 2.7f)));
         Torch(set.Group("TorchRight", new Vector3(2.45f, 0f, 2.75f)));
+        ArenaDecorations.Blimp(env, new Vector3(-7f, 8.4f, 28f), Color.Hex("#FF5C8A"), Color.Hex("#FFFFFF"), 0.8f, 16f);
+        ArenaDecorations.Cloud(env, "CloudLeft", new Vector3(-5f, 8.6f, 34f), 1.3f, 0.25f, 0f);
+        ArenaDecorations.Cloud(env, "CloudRight", new Vector3(6f, 7.8f, 30f), 1f, 0.35f, 0f);
     }
 
     // a curved trunk of tilted segments and a crown of drooping leaves
@@ -94,6 +97,7 @@ public sealed class BeachArena : ArenaTheme
     {
         Shapes.Cylinder(at, "Pole", new Vector3(0f, 1.1f, 0f), 0.06f, 2.2f, Color.Hex("#8A5A2B"));
         Shapes.Cylinder(at, "Cup", new Vector3(0f, 2.25f, 0f), 0.14f, 0.25f, Color.Hex("#5E3B1C"));
-        Shapes.Cone(at, "Flame", new Vector3(0f, 2.55f, 0f), 0.13f, 0.4f, Color.Hex("#FFB02E")).Glow();
+        var flame = ArenaDecorations.Pulse(at, "Flame", new Vector3(0f, 2.55f, 0f), 1.2f, 0.25f);
+        Shapes.Cone(flame, "Fire", Vector3.Zero, 0.13f, 0.4f, Color.Hex("#FFB02E")).Glow();
     }
 }

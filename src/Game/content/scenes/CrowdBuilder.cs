@@ -1,5 +1,7 @@
 using System.Numerics;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
+using SlapDuel.Engine.Animation;
 
 namespace SlapDuel.Content;
 
@@ -50,22 +52,25 @@ public static class CrowdBuilder
         if (random.Value < palette.signChance)
         {
             // a sign held up over the head on the right hand
-            var sign = Shapes.Box(member.rightArm, "Sign", new Vector3(0f, -0.5f, 0.08f), new Vector3(0.5f, 0.32f, 0.04f), Pick(palette.signs, random), new Vector3(0f, 0f, 180f));
+            var sign = Shapes.Box(member.rightArm, "Sign", new Vector3(0f, -0.62f, 0.08f), new Vector3(0.5f, 0.32f, 0.04f), Pick(palette.signs, random), new Vector3(0f, 0f, 180f));
             sign.castShadows = false;
-            member.rightArmRest = 160f;
+            member.holdsSign = true;
             member.rightArm.localEulerAngles = new Vector3(0f, 0f, 160f);
         }
         member.phase = random.Range(0f, MathF.PI * 2f);
-        member.bobSpeed = random.Range(2.4f, 4.2f);
+        member.tempo = random.Range(0.85f, 1.2f);
         member.bobHeight = random.Range(0.03f, 0.08f);
+        go.AddComponent<Animator>().runtimeAnimatorController = CrowdAnimatorController.Controller;
+        go.AddComponent<Audience>();
         return member;
     }
 
     private static Transform Arm(Transform parent, string name, float side, Color sleeve, Color skin)
     {
-        var pivot = Shapes.Group(parent, name, new Vector3(0.3f * side, 0.7f, 0f));
+        // long enough that arms thrown up show over the head, seen from behind a row of others
+        var pivot = Shapes.Group(parent, name, new Vector3(0.3f * side, 0.72f, 0f));
         pivot.localEulerAngles = new Vector3(0f, 0f, 18f * side);
-        var arm = Shapes.Capsule(pivot, "Arm", new Vector3(0f, -0.2f, 0f), 0.09f, 0.46f, Color.Lerp(sleeve, skin, 0.5f));
+        var arm = Shapes.Capsule(pivot, "Arm", new Vector3(0f, -0.27f, 0f), 0.095f, 0.6f, Color.Lerp(sleeve, skin, 0.5f));
         arm.castShadows = false;
         return pivot;
     }

@@ -91,7 +91,8 @@ public sealed class DojoArena : ArenaTheme
     private static void Lantern(Transform at, float height)
     {
         Shapes.Cylinder(at, "Cord", new Vector3(0f, height + 0.9f, 0f), 0.015f, 1.2f, Color.Hex("#2B2B35"));
-        Shapes.Capsule(at, "Paper", new Vector3(0f, height, 0f), 0.27f, 0.66f, Color.Hex("#FF5A3C")).Glow();
+        var glow = ArenaDecorations.Pulse(at, "Paper", new Vector3(0f, height, 0f), 1.1f, 0.7f);
+        Shapes.Capsule(glow, "Lantern", Vector3.Zero, 0.27f, 0.66f, Color.Hex("#FF5A3C")).Glow();
         Shapes.Cylinder(at, "Bottom", new Vector3(0f, height - 0.3f, 0f), 0.17f, 0.08f, Color.Hex("#2B2B35"));
     }
 

@@ -62,6 +62,8 @@ public sealed class GymArena : ArenaTheme
         Shapes.Box(wall, "BannerStripe", new Vector3(0f, 3.6f, -0.37f), new Vector3(3.4f, 0.26f, 0.04f), Color.Hex("#FF4B38")).NoShadow();
         Shapes.Cylinder(wall, "BannerBadge", new Vector3(0f, 4.5f, -0.4f), 0.68f, 0.05f, Color.Hex("#FFFFFF"), new Vector3(90f, 0f, 0f)).NoShadow();
         Shapes.Cylinder(wall, "BannerBadgeInner", new Vector3(0f, 4.5f, -0.44f), 0.5f, 0.05f, Color.Hex("#3D7BFF"), new Vector3(90f, 0f, 0f)).NoShadow();
+        ArenaDecorations.Bulb(wall, "BadgeStar", new Vector3(0f, 4.5f, -0.5f), 0.42f, Color.Hex("#FFE66B"), 1.25f, 0.4f);
+        for (var i = -1; i <= 1; i += 2) ArenaDecorations.Bulb(wall, "WallLamp" + i, new Vector3(i * 3.4f, 5.75f, -0.35f), 0.34f, Color.Hex("#FFF4C2"), 1.15f, 0.55f);
     }
 
     private static void PunchingBag(Transform at, Color color)

@@ -78,7 +78,8 @@ public sealed class PalaceArena : ArenaTheme
             var bx = side * 1.4f;
             Shapes.Box(hall, "Banner" + side, new Vector3(bx, 4.2f, 0.6f), new Vector3(0.9f, 2.6f, 0.05f), Color.Hex("#C2185B")).NoShadow();
             Shapes.Box(hall, "BannerTrim" + side, new Vector3(bx, 2.95f, 0.56f), new Vector3(0.9f, 0.14f, 0.04f), gold).NoShadow();
-            Shapes.Ball(hall, "BannerJewel" + side, new Vector3(bx, 4.6f, 0.54f), new Vector3(0.3f, 0.3f, 0.06f), gold);
+            var jewel = ArenaDecorations.Pulse(hall, "BannerJewel" + side, new Vector3(bx, 4.6f, 0.54f), 1.3f, 0.5f);
+            Shapes.Ball(jewel, "Gem", Vector3.Zero, new Vector3(0.3f, 0.3f, 0.06f), gold).Glow();
         }
         Shapes.Box(hall, "Architrave", new Vector3(0f, 6.05f, 0f), new Vector3(34f, 0.4f, 1.1f), marble).NoShadow();
         Throne(hall);
@@ -96,7 +97,7 @@ public sealed class PalaceArena : ArenaTheme
         Shapes.Box(hall, "Cushion", new Vector3(0f, 1.42f, 0.3f), new Vector3(1.2f, 0.16f, 0.75f), red);
         for (var i = -1; i <= 1; i++)
             Shapes.Cone(hall, "Crown" + (i + 1), new Vector3(i * 0.45f, 4.0f - MathF.Abs(i) * 0.15f, 0.6f), 0.18f, 0.55f - MathF.Abs(i) * 0.15f, gold);
-        Shapes.Ball(hall, "Jewel", new Vector3(0f, 3.35f, 0.5f), new Vector3(0.34f), Color.Hex("#38D7FF")).Glow();
+        ArenaDecorations.Bulb(hall, "Jewel", new Vector3(0f, 3.35f, 0.5f), 0.34f, Color.Hex("#38D7FF"), 1.3f, 0.45f);
     }
 
     private static void Guard(ArenaSet set, Vector3 at, float yaw)

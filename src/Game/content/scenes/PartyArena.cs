@@ -73,8 +73,10 @@ public sealed class PartyArena : ArenaTheme
         var screen = set.Group("Screen", new Vector3(0f, 0f, 10.5f));
         Shapes.Box(screen, "Frame", new Vector3(0f, 3.9f, 0f), new Vector3(6.6f, 3.4f, 0.3f), Color.Hex("#FF3FA4")).Glow();
         Shapes.Box(screen, "Panel", new Vector3(0f, 3.9f, -0.17f), new Vector3(6.2f, 3f, 0.05f), Color.Hex("#1A1440")).NoShadow();
-        Shapes.Cylinder(screen, "BlueDisc", new Vector3(-1.7f, 3.9f, -0.22f), 0.9f, 0.05f, Color.Hex("#38D7FF"), new Vector3(90f, 0f, 0f)).Glow();
-        Shapes.Cylinder(screen, "RedDisc", new Vector3(1.7f, 3.9f, -0.22f), 0.9f, 0.05f, Color.Hex("#FF4B38"), new Vector3(90f, 0f, 0f)).Glow();
+        var blue = ArenaDecorations.Pulse(screen, "BlueDisc", new Vector3(-1.7f, 3.9f, -0.22f), 1.12f, 0.24f);
+        Shapes.Cylinder(blue, "Disc", Vector3.Zero, 0.9f, 0.05f, Color.Hex("#38D7FF"), new Vector3(90f, 0f, 0f)).Glow();
+        var red = ArenaDecorations.Pulse(screen, "RedDisc", new Vector3(1.7f, 3.9f, -0.22f), 1.12f, 0.24f);
+        Shapes.Cylinder(red, "Disc", Vector3.Zero, 0.9f, 0.05f, Color.Hex("#FF4B38"), new Vector3(90f, 0f, 0f)).Glow();
         // a lightning bolt between the two sides
         Shapes.Box(screen, "Bolt0", new Vector3(0.12f, 4.35f, -0.24f), new Vector3(0.32f, 1.1f, 0.04f), Color.Hex("#FFD23F"), new Vector3(0f, 0f, -24f)).Glow();
         Shapes.Box(screen, "Bolt1", new Vector3(-0.12f, 3.45f, -0.24f), new Vector3(0.32f, 1.1f, 0.04f), Color.Hex("#FFD23F"), new Vector3(0f, 0f, -24f)).Glow();
@@ -92,7 +94,8 @@ public sealed class PartyArena : ArenaTheme
             Shapes.Box(at, "Cabinet" + i, new Vector3(0f, y, 0f), new Vector3(1f, 1.05f, 0.8f), black);
             Shapes.Cylinder(at, "Woofer" + i, new Vector3(0f, y - 0.05f, -0.41f), 0.32f, 0.04f, cone, new Vector3(90f, 0f, 0f)).NoShadow();
         }
-        Shapes.Cylinder(at, "Tweeter", new Vector3(0f, 1.95f, -0.41f), 0.14f, 0.04f, Color.Hex("#38D7FF"), new Vector3(90f, 0f, 0f)).Glow();
+        var tweeter = ArenaDecorations.Pulse(at, "Tweeter", new Vector3(0f, 1.95f, -0.41f), 1.35f, 0.24f);
+        Shapes.Cylinder(tweeter, "Cone", Vector3.Zero, 0.14f, 0.04f, Color.Hex("#38D7FF"), new Vector3(90f, 0f, 0f)).Glow();
     }
 
     // a see-through cone of light falling from the truss onto the ring

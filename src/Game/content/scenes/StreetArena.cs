@@ -55,6 +55,7 @@ public sealed class StreetArena : ArenaTheme
 
         Lamp(set.Group("Lamp", new Vector3(-2.45f, 0f, 3.3f)));
         FireBarrel(set.Group("Barrel", new Vector3(2.4f, 0f, 3.4f)));
+        ArenaDecorations.Blimp(env, new Vector3(-9f, 7.8f, 20f), Color.Hex("#FFD23F"), Color.Hex("#FF4B38"), 0.7f, 18f);
     }
 
     private static void Buildings(ArenaSet set)
@@ -99,7 +100,7 @@ public sealed class StreetArena : ArenaTheme
         // the arm reaches over the ring, so the lamp reads as one from the front
         Shapes.Box(at, "Arm", new Vector3(0.4f, 3.95f, 0f), new Vector3(0.8f, 0.1f, 0.1f), Color.Hex("#2E3245"));
         Shapes.Cone(at, "Shade", new Vector3(0.78f, 3.82f, 0f), 0.26f, 0.26f, Color.Hex("#2E3245"));
-        Shapes.Ball(at, "Light", new Vector3(0.78f, 3.66f, 0f), new Vector3(0.26f), Color.Hex("#FFF1B8")).Glow();
+        ArenaDecorations.Bulb(at, "Light", new Vector3(0.78f, 3.66f, 0f), 0.26f, Color.Hex("#FFF1B8"), 1.2f, 0.5f);
     }
 
     private static void FireBarrel(Transform at)
