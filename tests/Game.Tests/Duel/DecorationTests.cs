@@ -4,6 +4,7 @@ using SlapDuel.Engine;
 
 namespace SlapDuel.Tests.Duel;
 
+[Collection(AllocationCountersCollection.Name)]
 public sealed class DecorationTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
