@@ -1,4 +1,3 @@
-using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 
@@ -9,7 +8,7 @@ namespace SlapDuel.UI;
 /// passed mark on the level just won and the earlier ones in <see cref="passedColor"/>. Shown only in the level mode's
 /// <c>Menu</c> state.
 /// </summary>
-public sealed class LevelInfo : Component
+public sealed class LevelInfo : PreMatchWidget
 {
     /// <summary>Slider values by the number of levels won in the group (0 to 3): the bar stops halfway to the next level.</summary>
     public static readonly IReadOnlyList<float> ProgressSteps = [0f, 0.2f, 0.5f, 0.8f];
@@ -39,38 +38,13 @@ public sealed class LevelInfo : Component
     public static readonly (Color Top, Color Bottom) PassedFace = (Color.Hex("#FFE872"), Color.Hex("#FF9A1F")),
         CurrentFace = (Color.Hex("#8FEBFF"), Color.Hex("#1E8FE0")), ComingFace = (Color.Hex("#7A68C8"), Color.Hex("#4A3A8F"));
 
-    private bool _subscribed;
-
     /// <inheritdoc />
-    protected override void Start()
+    protected override void SetShown(bool shown, int stage)
     {
-        if (GameManager.Instance is { } gm)
-        {
-            gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
-            _subscribed = true;
-        }
-        Refresh();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (_subscribed) GameManager.Instance?.RemoveListenerFromGameStateChangeEvent(OnGameStateChanged);
-        _subscribed = false;
-    }
-
-    private void OnGameStateChanged(GameState state) => Refresh();
-
-    /// <summary>Shows the strip for the current level in the level mode's menu state, hides it otherwise.</summary>
-    public void Refresh()
-    {
-        var gm = GameManager.Instance;
-        var mode = gm?.GameplayManager;
-        var show = gm is not null && mode is not null && gm.GetCurrentGameMode() == GameMode.Level && gm.GetCurrentGameState() == GameState.Menu;
-        levelInfo?.SetActive(show);
-        levelProgress?.gameObject.SetActive(show);
-        if (!show) return;
-        var won = Math.Max(0, mode!.GetStageNum() - 1);
+        levelInfo?.SetActive(shown);
+        levelProgress?.gameObject.SetActive(shown);
+        if (!shown) return;
+        var won = Math.Max(0, stage - 1);
         setLevelTexts(won);
         levelProgress?.SetValueWithoutNotify(ProgressSteps[won % 4]);
     }

@@ -8,7 +8,7 @@ namespace SlapDuel.UI;
 /// The chapter ladder of the pre-match screen: the chapter's title, its opponents in order and its boss, each showing
 /// whether it waits, is up next or is beaten. Shown only in the level mode's <c>Menu</c> state.
 /// </summary>
-public sealed class UIEnemyList : Component
+public sealed class UIEnemyList : PreMatchWidget
 {
     /// <summary>The chapter's title ("Chapter 2: Back Alley").</summary>
     public Text? chapterName;
@@ -22,36 +22,11 @@ public sealed class UIEnemyList : Component
     /// <summary>What shows and hides with the mode and state (the ladder's own object when unset).</summary>
     public GameObject? content;
 
-    private bool _subscribed;
-
     /// <inheritdoc />
-    protected override void Start()
+    protected override void SetShown(bool shown, int stage)
     {
-        if (GameManager.Instance is { } gm)
-        {
-            gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
-            _subscribed = true;
-        }
-        Refresh();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (_subscribed) GameManager.Instance?.RemoveListenerFromGameStateChangeEvent(OnGameStateChanged);
-        _subscribed = false;
-    }
-
-    private void OnGameStateChanged(GameState state) => Refresh();
-
-    /// <summary>Shows the current chapter's ladder in the level mode's menu state, hides it otherwise.</summary>
-    public void Refresh()
-    {
-        var gm = GameManager.Instance;
-        var mode = gm?.GameplayManager;
-        var show = gm is not null && mode is not null && gm.GetCurrentGameMode() == GameMode.Level && gm.GetCurrentGameState() == GameState.Menu;
-        (content ?? gameObject).SetActive(show);
-        if (show) Show(mode!.GetStageNum());
+        (content ?? gameObject).SetActive(shown);
+        if (shown) Show(stage);
     }
 
     /// <summary>Fills the ladder with the chapter of <paramref name="stage"/> and shows each item's look for it.</summary>
