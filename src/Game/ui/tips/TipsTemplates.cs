@@ -36,7 +36,9 @@ public static class TipsTemplates
         ribbon.raycastTarget = false;
         ribbon.rectTransform.localEulerAngles = new Vector3(0f, 0f, 6f);
         var wordAt = EvaluateBadgeArt.WordCentre * ribbon.rectTransform.sizeDelta;
-        var label = UiStyle.Label(ribbon.transform, "Text", "", 100f, new Vector2(450f, 126f), wordAt, Color.white, 9f);
+        // the word keeps its place on the ribbon at any badge size
+        var k = UISlapEvaluateTips.MarkWidth / 620f;
+        var label = UiStyle.Label(ribbon.transform, "Text", "", 100f * k, new Vector2(450f, 126f) * k, wordAt, Color.white, 9f * k);
         var burstRt = UiFactory.CreateRect("Burst", ribbon.transform);
         var burst = burstRt.gameObject.AddComponent<UiBurst>();
         var star = IconArt.Get("Star", 64);

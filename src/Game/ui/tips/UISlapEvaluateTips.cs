@@ -38,7 +38,7 @@ public sealed class UISlapEvaluateTips : UIPopup
     public static readonly Vector2 MarkRoom = new(MarkWidth + 40f, MarkWidth * EvaluateBadgeArt.Height / EvaluateBadgeArt.Width + 70f);
 
     /// <summary>Width of the badge the template builds.</summary>
-    public const float MarkWidth = 620f;
+    public const float MarkWidth = 460f;
 
     /// <summary>Where the mark goes, clear of the meter and the faces.</summary>
     public TipSpot? Spot { get; private set; }
