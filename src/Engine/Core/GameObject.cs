@@ -134,9 +134,11 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || (!includeInactive && !activeInHierarchy)) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in transform.Children)
+        // by index: the children list is an interface, and its enumerator would be boxed at every object walked
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -156,7 +158,8 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || (!includeInactive && !activeInHierarchy)) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) into.Add(t);
-        foreach (var child in transform.Children) child.gameObject.GetComponentsInChildren(includeInactive, into);
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].gameObject.GetComponentsInChildren(includeInactive, into);
     }
 
     /// <summary>First component of the type on this object or its parents.</summary>

@@ -279,21 +279,30 @@ public sealed class Runtime : IDisposable
     /// <summary>The root objects, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
-    internal GameObject? FindByName(string name)
+    // searches walk a snapshot of the roots (nothing they call creates or destroys) and compare without a closure
+    internal GameObject? FindByName(string name) => FindFirst(name, byTag: false);
+
+    internal GameObject? FindByTag(string tag) => FindFirst(tag, byTag: true);
+
+    private GameObject? FindFirst(string key, bool byTag)
     {
-        foreach (var root in _roots.ToArray())
+        var roots = RootSnapshot();
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindIn(root, o => o.name == name);
+            var found = FindIn(roots[i], key, byTag);
             if (found is not null) return found;
         }
         return null;
     }
 
-    internal GameObject? FindByTag(string tag)
+    private static GameObject? FindIn(GameObject o, string key, bool byTag)
     {
-        foreach (var root in _roots.ToArray())
+        if (o.IsDestroyed || !o.activeSelf) return null;
+        if ((byTag ? o.tag : o.name) == key) return o;
+        var children = o.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindIn(root, o => o.tag == tag);
+            var found = FindIn(children[i].gameObject, key, byTag);
             if (found is not null) return found;
         }
         return null;
@@ -306,23 +315,12 @@ public sealed class Runtime : IDisposable
         return list.ToArray();
     }
 
-    private static GameObject? FindIn(GameObject o, Func<GameObject, bool> match)
-    {
-        if (o.IsDestroyed || !o.activeSelf) return null;
-        if (match(o)) return o;
-        foreach (var c in o.transform.Children)
-        {
-            var found = FindIn(c.gameObject, match);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
     private static void CollectIn(GameObject o, Func<GameObject, bool> match, List<GameObject> into)
     {
         if (o.IsDestroyed || !o.activeSelf) return;
         if (match(o)) into.Add(o);
-        foreach (var c in o.transform.Children) CollectIn(c.gameObject, match, into);
+        var children = o.transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectIn(children[i].gameObject, match, into);
     }
 
     // ---- destroy ----
