@@ -23,6 +23,19 @@ public sealed class ProgressionTests : IDisposable
     }
 
     [Fact]
+    public void NegativeAmountsAreRefusedAndLoggedSoGoldNeverGoesBelowZero()
+    {
+        var seen = new List<(int, int)>();
+        GoldManager.Instance.AddGold(100);
+        GoldManager.Instance.OnGoldChanged.AddListener((g, d) => seen.Add((g, d)));
+        Assert.False(GoldManager.Instance.MinusGold(-50));
+        GoldManager.Instance.AddGold(-1000);
+        Assert.Equal(100, GoldManager.Instance.GetGold());
+        Assert.Empty(seen);
+        Assert.Equal(2, _w.Log.Lines.Count(l => l.Level == Engine.LogLevel.Warning && l.Text.StartsWith("gold: refused", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void UpgradeTrackShowsNextRowCostAndStopsAtTheCap()
     {
         var rows = GameWorld.Config.GrowConfigs;

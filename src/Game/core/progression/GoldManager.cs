@@ -14,6 +14,12 @@ public sealed class GoldManager
     /// <summary>Adds gold, saves, tells the listeners.</summary>
     public void AddGold(int gold)
     {
+        // a negative amount would take gold past the balance check of MinusGold
+        if (gold < 0)
+        {
+            Log.Warning("gold: refused to add a negative amount " + gold);
+            return;
+        }
         var envelope = ArchivesManager.getArchivesData<PropertyData>() ?? new ArchivesData<PropertyData>(new PropertyData());
         envelope.data!.gold += gold;
         ArchivesManager.save(envelope);
@@ -23,6 +29,12 @@ public sealed class GoldManager
     /// <summary>Takes gold when the balance covers it; false (and nothing changes) when it does not.</summary>
     public bool MinusGold(int gold)
     {
+        // taking a negative amount would add gold
+        if (gold < 0)
+        {
+            Log.Warning("gold: refused to take a negative amount " + gold);
+            return false;
+        }
         var envelope = ArchivesManager.getArchivesData<PropertyData>();
         if (envelope is null || envelope.data!.gold < gold) return false;
         envelope.data.gold -= gold;
