@@ -7,31 +7,20 @@ namespace SlapDuel.Tests;
 public sealed class ArenaSmokeTests : IDisposable
 {
     private readonly ITestOutputHelper _out;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slapduel-arena-" + Guid.NewGuid().ToString("N"));
+    private readonly ShotFolder _shots;
 
     public ArenaSmokeTests(ITestOutputHelper output)
     {
         _out = output;
-        Directory.CreateDirectory(_dir);
+        _shots = new ShotFolder(output, "arena");
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _shots.Dispose();
 
     private (PngImage Picture, int Meshes) Shoot(string xvfb, string name, int frames, params (string Key, string Value)[] env)
     {
-        var shot = Path.Combine(_dir, name + ".png");
-        var r = GameProcess.Run(["--screenshot", shot, "--frames", frames.ToString(), "--data-dir", Path.Combine(_dir, name), "--seed", "7"], xvfb,
-            psi =>
-            {
-                foreach (var (k, v) in env) psi.Environment[k] = v;
-            }, timeoutSeconds: 180);
-        _out.WriteLine(r.Stdout);
-        Assert.Equal(0, r.ExitCode);
-        var meshes = int.Parse(Regex.Match(r.Stdout, @"(\d+) meshes").Groups[1].Value);
-        return (PngImage.Read(shot), meshes);
+        var (picture, stdout) = _shots.Shoot(xvfb, name, frames, env);
+        return (picture, int.Parse(Regex.Match(stdout, @"(\d+) meshes").Groups[1].Value));
     }
 
     [SkippableFact]

@@ -6,31 +6,17 @@ namespace SlapDuel.Tests;
 public sealed class HudSmokeTests : IDisposable
 {
     private readonly ITestOutputHelper _out;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "slapduel-hud-" + Guid.NewGuid().ToString("N"));
+    private readonly ShotFolder _shots;
 
     public HudSmokeTests(ITestOutputHelper output)
     {
         _out = output;
-        Directory.CreateDirectory(_dir);
+        _shots = new ShotFolder(output, "hud");
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _shots.Dispose();
 
-    private PngImage Shoot(string xvfb, string name, int frames, params (string Key, string Value)[] env)
-    {
-        var shot = Path.Combine(_dir, name + ".png");
-        var r = GameProcess.Run(["--screenshot", shot, "--frames", frames.ToString(), "--data-dir", Path.Combine(_dir, name), "--seed", "7"], xvfb,
-            psi =>
-            {
-                foreach (var (k, v) in env) psi.Environment[k] = v;
-            }, timeoutSeconds: 180);
-        _out.WriteLine(r.Stdout);
-        Assert.Equal(0, r.ExitCode);
-        return PngImage.Read(shot);
-    }
+    private PngImage Shoot(string xvfb, string name, int frames, params (string Key, string Value)[] env) => _shots.Shoot(xvfb, name, frames, env).Picture;
 
     // rectangles of the 540 x 960 window (the HUD's reference layout at half scale): left, top, right, bottom
     public static TheoryData<string, int, int, int, int> Rects() => new()
