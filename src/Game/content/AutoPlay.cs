@@ -131,10 +131,21 @@ public sealed class AutoPlay : Component
 
     // where no result page opens after its delay the driver does what its buttons would: the next level after a win,
     // the same one again after a loss
+    private UIReviveView? _answered;
+    private int _revives;
+
     private void MoveOnAfterTheDuel(GameState state, LevelManager mode)
     {
         if (_endedAt < 0f) _endedAt = Time.unscaledTime;
         if (Time.unscaledTime - _endedAt < Level.ResultDelay + PauseAfterDuel) return;
+        // the revive offer: every other one is taken with a video, the rest declined
+        if (FindObjectOfType<UIReviveView>() is { } revive)
+        {
+            if (revive == _answered) return;
+            _answered = revive;
+            if (GameObject.Find(_revives++ % 2 == 0 ? "ReviveButton" : "NoThanksButton") is { activeInHierarchy: true } choice) Press(choice);
+            return;
+        }
         if (FindObjectsOfType<UIPopup>().Any(IsResultPage)) return;
         _endedAt = -1f;
         if (state == GameState.LevelSuccess) mode.NextStage();

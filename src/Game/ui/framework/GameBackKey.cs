@@ -19,7 +19,7 @@ public static class GameBackKey
         if (TopPopup() is { } popup)
         {
             // the press is used up either way: it must not leave the arena from under such a popup either
-            if (popup.ClosesOnBack) popup.Close();
+            popup.OnBack();
             return true;
         }
         var stage = GameManager.Instance?.GameplayManager?.GetStage();

@@ -60,6 +60,12 @@ public class UIPopup : Component
     /// <summary>False for a popup that back must leave alone (the game cannot go on without it); back then does nothing.</summary>
     public virtual bool ClosesOnBack => true;
 
+    /// <summary>What the back key does with the popup on top: closes it, unless it must be left alone or answers otherwise.</summary>
+    public virtual void OnBack()
+    {
+        if (ClosesOnBack) Close();
+    }
+
     /// <summary>Activates the popup object.</summary>
     public void Show() => gameObject.SetActive(true);
 

@@ -16,6 +16,7 @@ public static class TipsTemplates
         PopupTemplates.Register("Tutorial1", BuildTutorial);
         PopupTemplates.Register("UILoadAds", BuildLoadAds);
         MatchTipsTemplates.Register();
+        ResultTemplates.Register();
     }
 
     private static RectTransform Root(string name, Transform parent, bool blocksTouches)
