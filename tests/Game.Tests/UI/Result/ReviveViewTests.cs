@@ -1,3 +1,4 @@
+using SlapDuel.Content;
 using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Tests.UI.Hud;
@@ -43,6 +44,19 @@ public sealed class ReviveViewTests
         Assert.Equal("3", d.Stats.Last("ResueMenu")!["State"]);
         Assert.Equal(1, d.Stats.Count("VideoRevenue5"));
         Assert.Null(d.Host.FindComponent<UIReviveView>());
+    }
+
+    [Fact]
+    public void TheAutoplayDriverAnswersTheOfferAndPlaysOn()
+    {
+        using var d = new HudDuel(3);
+        var ads = d.HoldAds();
+        LoseByOneSlap(d);
+        AutoPlay.Install();
+        Assert.True(d.Host.StepUntil(() => d.Stats.Count("VideoClick5") == 1, 10f), "the driver pressed the video button");
+        ads.Finish(Ad.AdConfig.AD_ID_REWARD);
+        Assert.True(d.Host.StepUntil(() => d.L.Gm.GetCurrentGameState() == GameState.Started, 5f), "revived and playing on");
+        Assert.Equal(1, d.Stats.Count("VideoClick5"));
     }
 
     [Theory]
