@@ -83,7 +83,14 @@ internal static class ObjectCloner
                 {
                     // lists are per instance: a copy never shares the template's list
                     var copyList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var e in list) copyList.Add(e is not null && map.TryGetValue(e, out var m) ? m : e);
+                    // a list of actions is wiring too: a method of something inside the template now calls the copy's
+                    foreach (var e in list)
+                        copyList.Add(e switch
+                        {
+                            Delegate d => RemapListener(d, map) ?? d,
+                            not null when map.TryGetValue(e, out var m) => m,
+                            _ => e,
+                        });
                     f.SetValue(c, copyList);
                     break;
                 }

@@ -25,6 +25,28 @@ public sealed class TemplateCopyTests : IDisposable
         return popup.gameObject;
     }
 
+    private sealed class Counter : Component
+    {
+        public readonly List<Action> actions = new();
+
+        public int Count;
+
+        public void Hit() => Count++;
+    }
+
+    [Fact]
+    public void AListOfActionsOnATemplateCallsTheCopysMethodsInTheCopy()
+    {
+        var template = new GameObject("Template");
+        var counter = template.AddComponent<Counter>();
+        counter.actions.Add(counter.Hit);
+        counter.actions.Add(static () => { });
+        var copy = EngineObject.Instantiate(template).GetComponent<Counter>()!;
+        foreach (var a in copy.actions) a();
+        Assert.Equal((1, 0), (copy.Count, counter.Count));
+        Assert.Equal(2, copy.actions.Count);
+    }
+
     [Fact]
     public void EveryCopyOfAPopupHasItsOwnButtonsEventsAndGroups()
     {
