@@ -79,6 +79,13 @@ public static class StatUtil
     public static string LevelParam(int offset = 0) =>
         ((ArchivesManager.get<PlayerData>()?.currentLevel ?? 0) + offset).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Event parameters naming only the current level ("Level").</summary>
+    public static Dictionary<string, string> LevelParams() => new() { ["Level"] = LevelParam() };
+
+    /// <summary>The "VideoInfo" parameters of a rewarded video: the level, the placement's number and the step (1 asked, 2 shown, 3 rewarded).</summary>
+    public static Dictionary<string, string> VideoInfoParams(Ad.RewardVideoScene scene, string state) =>
+        new() { ["Level"] = LevelParam(), ["Type"] = ((int)scene).ToString(CultureInfo.InvariantCulture), ["State"] = state };
+
     /// <summary>Tells service A the application was paused or resumed.</summary>
     internal static void ApplicationPaused(bool paused)
     {

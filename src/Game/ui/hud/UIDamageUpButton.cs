@@ -138,10 +138,10 @@ public sealed class UIDamageUpButton : Component
             return;
         }
         StatUtil.onEvent("VideoInfo", VideoInfo("1"));
-        StatUtil.onEvent("VideoClick3", LevelOnly());
+        StatUtil.onEvent("VideoClick3", StatUtil.LevelParams());
         if (AdManager.Instance?.showRewardVideo(AdConfig.AD_ID_REWARD, OnAdRewarded, this) != true) return;
         StatUtil.onEvent("VideoInfo", VideoInfo("2"));
-        StatUtil.onEvent("VideoPlay3", LevelOnly());
+        StatUtil.onEvent("VideoPlay3", StatUtil.LevelParams());
     }
 
     /// <summary>The video was watched: the power-up is granted.</summary>
@@ -150,7 +150,7 @@ public sealed class UIDamageUpButton : Component
         Prefs.SetInt(PrefKeys.DamageAds, 1);
         StatUtil.onEvent("VideoInfo", VideoInfo("3"));
         Grant();
-        StatUtil.onEvent("VideoRevenue3", LevelOnly());
+        StatUtil.onEvent("VideoRevenue3", StatUtil.LevelParams());
     }
 
     private void Grant()
@@ -174,8 +174,6 @@ public sealed class UIDamageUpButton : Component
 
     private static Player? PlayerFighter() => GameManager.Instance?.GameplayManager?.GetPlayer1Controller()?.GetCharacter() as Player;
 
-    private static Dictionary<string, string> VideoInfo(string state) =>
-        new() { ["Level"] = StatUtil.LevelParam(), ["Type"] = ((int)RewardVideoScene.DamageUp).ToString(System.Globalization.CultureInfo.InvariantCulture), ["State"] = state };
+    private static Dictionary<string, string> VideoInfo(string state) => StatUtil.VideoInfoParams(RewardVideoScene.DamageUp, state);
 
-    private static Dictionary<string, string> LevelOnly() => new() { ["Level"] = StatUtil.LevelParam() };
 }

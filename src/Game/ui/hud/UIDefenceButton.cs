@@ -134,10 +134,10 @@ public sealed class UIDefenceButton : Component
             return;
         }
         StatUtil.onEvent("VideoInfo", VideoInfo("1"));
-        StatUtil.onEvent("VideoClick4", LevelOnly());
+        StatUtil.onEvent("VideoClick4", StatUtil.LevelParams());
         if (AdManager.Instance?.showRewardVideo(AdConfig.AD_ID_REWARD, OnAdRewarded, this) != true) return;
         StatUtil.onEvent("VideoInfo", VideoInfo("2"));
-        StatUtil.onEvent("VideoPlay4", LevelOnly());
+        StatUtil.onEvent("VideoPlay4", StatUtil.LevelParams());
     }
 
     /// <summary>The video was watched: the power-up is granted.</summary>
@@ -146,7 +146,7 @@ public sealed class UIDefenceButton : Component
         Grant();
         Prefs.SetInt(PrefKeys.DefenceAds, 1);
         StatUtil.onEvent("VideoInfo", VideoInfo("3"));
-        StatUtil.onEvent("VideoRevenue4", LevelOnly());
+        StatUtil.onEvent("VideoRevenue4", StatUtil.LevelParams());
     }
 
     private void Grant()
@@ -165,8 +165,6 @@ public sealed class UIDefenceButton : Component
         StopPulse();
     }
 
-    private static Dictionary<string, string> VideoInfo(string state) =>
-        new() { ["Level"] = StatUtil.LevelParam(), ["Type"] = ((int)RewardVideoScene.Defence).ToString(System.Globalization.CultureInfo.InvariantCulture), ["State"] = state };
+    private static Dictionary<string, string> VideoInfo(string state) => StatUtil.VideoInfoParams(RewardVideoScene.Defence, state);
 
-    private static Dictionary<string, string> LevelOnly() => new() { ["Level"] = StatUtil.LevelParam() };
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SlapDuel.Ad;
 using SlapDuel.Core;
 using SlapDuel.Services;
@@ -21,18 +20,18 @@ public sealed class UIReviveView : UIPopup
     public void GetMoreSlap()
     {
         StatUtil.onEvent("VideoInfo", VideoInfo("1"));
-        StatUtil.onEvent("VideoClick5", LevelOnly());
+        StatUtil.onEvent("VideoClick5", StatUtil.LevelParams());
         // nothing to show: the offer stays open
         if (AdManager.Instance?.showRewardVideo(AdConfig.AD_ID_REWARD, OnAdRewarded, this) != true) return;
         StatUtil.onEvent("VideoInfo", VideoInfo("2"));
-        StatUtil.onEvent("VideoPlay5", LevelOnly());
+        StatUtil.onEvent("VideoPlay5", StatUtil.LevelParams());
     }
 
     private void OnAdRewarded(string _)
     {
         StatUtil.onEvent("VideoInfo", VideoInfo("3"));
         StatUtil.onEvent("ResueMenu", Revive("3"));
-        StatUtil.onEvent("VideoRevenue5", LevelOnly());
+        StatUtil.onEvent("VideoRevenue5", StatUtil.LevelParams());
         GameManager.Instance?.GameplayManager?.Revive();
         Close();
     }
@@ -50,8 +49,6 @@ public sealed class UIReviveView : UIPopup
 
     private static Dictionary<string, string> Revive(string state) => new() { ["Level"] = StatUtil.LevelParam(), ["State"] = state };
 
-    private static Dictionary<string, string> VideoInfo(string state) =>
-        new() { ["Level"] = StatUtil.LevelParam(), ["Type"] = ((int)RewardVideoScene.Revive).ToString(CultureInfo.InvariantCulture), ["State"] = state };
+    private static Dictionary<string, string> VideoInfo(string state) => StatUtil.VideoInfoParams(RewardVideoScene.Revive, state);
 
-    private static Dictionary<string, string> LevelOnly() => new() { ["Level"] = StatUtil.LevelParam() };
 }
