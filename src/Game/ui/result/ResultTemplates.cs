@@ -29,15 +29,12 @@ public static class ResultTemplates
         UiStyle.Label(card.transform, "Text", Localization.Get("UI/ReviveOffer"), 48f, new Vector2(780f, 150f), new Vector2(0f, -60f), UiStyle.Ink, 0f).wrap = true;
 
         var popup = (UIReviveView)root.gameObject.AddComponent(new UIReviveView());
-        var revive = UiStyle.ChunkyButton(card.transform, "ReviveButton", "   " + Localization.Get("UI/ReviveButton"), new Vector2(600f, 170f), new Vector2(0f, -250f), UiStyle.Lime, UiStyle.Leaf, static () => { });
-        // the button's own listeners follow the popup into each copy of the template
-        revive.onClick.AddListener(popup.GetMoreSlap);
+        var revive = UiStyle.ChunkyButton(card.transform, "ReviveButton", "   " + Localization.Get("UI/ReviveButton"), new Vector2(600f, 170f), new Vector2(0f, -250f), UiStyle.Lime, UiStyle.Leaf, popup.GetMoreSlap);
         var video = UiFactory.CreateImage("Video", revive.transform, Color.white, new Vector2(96f, 96f), new Vector2(-210f, 4f));
         video.sprite = IconArt.Get("Video", 96);
         video.raycastTarget = false;
         UiStyle.Pulse(revive.transform);
-        var noThanks = UiStyle.ChunkyButton(root, "NoThanksButton", Localization.Get("UI/NoThanks"), new Vector2(420f, 120f), new Vector2(0f, -460f), Color.Hex("#9A8BC8"), Color.Hex("#6A5A9A"), static () => { });
-        noThanks.onClick.AddListener(popup.ClickClose);
+        UiStyle.ChunkyButton(root, "NoThanksButton", Localization.Get("UI/NoThanks"), new Vector2(420f, 120f), new Vector2(0f, -460f), Color.Hex("#9A8BC8"), Color.Hex("#6A5A9A"), popup.ClickClose);
         popup.canvasGroup = group;
         return root.gameObject;
     }

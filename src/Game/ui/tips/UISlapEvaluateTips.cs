@@ -59,8 +59,9 @@ public sealed class UISlapEvaluateTips : UIPopup
     private void CloseNormalSlapTips()
     {
         if (transform.parent is not { } popups) return;
-        foreach (var sibling in popups.Children)
-            if (sibling.GetComponent<UINormalSlapTips>() is { } tip && !tip.IsDestroyed) tip.Close();
+        var siblings = popups.Children;
+        for (var i = 0; i < siblings.Count; i++)
+            if (siblings[i].GetComponent<UINormalSlapTips>() is { } tip && !tip.IsDestroyed) tip.Close();
     }
 
     /// <summary>Shows the mark for a power and counts it: [0.5, 0.85) good, [0.85, 0.975) excellent, 0.975 and up perfect.</summary>
