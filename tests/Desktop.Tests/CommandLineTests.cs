@@ -29,6 +29,19 @@ public sealed class CommandLineTests
         Assert.Contains(reason, r.Stderr);
     }
 
+    [Fact]
+    public void TheRemoteConfigVariableIsCheckedLikeTheFlagAndTheFlagWins()
+    {
+        static void BadVariable(System.Diagnostics.ProcessStartInfo psi) => psi.Environment["SLAPDUEL_REMOTE_CONFIG"] = "ftp://127.0.0.1/c.json";
+        var refused = GameProcess.Run(new[] { "--help" }, adjust: BadVariable);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("SLAPDUEL_REMOTE_CONFIG takes an http or https address or a file, not 'ftp://127.0.0.1/c.json'", refused.Stderr);
+
+        var flagWins = GameProcess.Run(new[] { "--remote-config", "http://127.0.0.1:9/c.json", "--help" }, adjust: BadVariable);
+        Assert.Equal(0, flagWins.ExitCode);
+        Assert.Contains("--remote-config URL|FILE", flagWins.Stdout);
+    }
+
     [SkippableTheory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
     // a name no display can have (no colon, no number): unreachable on any machine, without guessing a free number
