@@ -3,7 +3,10 @@ using SlapDuel.Engine;
 
 namespace SlapDuel.UI;
 
-/// <summary>The arena's vibration switch: shown only while a duel runs; a tap flips the saved setting.</summary>
+/// <summary>
+/// The arena's vibration switch: shown only while a duel runs (it listens from its creation, so it must be built
+/// switched on); a tap flips the saved setting.
+/// </summary>
 public sealed class UIVibrateButton : Component
 {
     /// <summary>Shown while vibration is on.</summary>
@@ -22,12 +25,13 @@ public sealed class UIVibrateButton : Component
             gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
             _subscribed = gm;
         }
-        gameObject.SetActive(GameManager.Instance?.GetCurrentGameState() == GameState.Started);
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
+        // hidden from the first frame on unless a duel runs; the state events show it later
+        if (GameManager.Instance?.GetCurrentGameState() != GameState.Started) gameObject.SetActive(false);
         var on = ArchivesManager.get<SettingData>()?.vibrateEnabled ?? true;
         onImg?.SetActive(on);
         offImg?.SetActive(!on);

@@ -14,7 +14,7 @@ public static class VibrateButtonBuilder
     public static UIVibrateButton Build(Transform root)
     {
         var spot = UiFactory.CreateRect("VibrateButton", root);
-        spot.Place(new Vector2(0f, 1f), new Vector2(30f + Size / 2f, -360f), new Vector2(Size, Size));
+        spot.Place(new Vector2(0f, 1f), new Vector2(30f, -400f), new Vector2(Size, Size));
         var vibrate = spot.gameObject.AddComponent<UIVibrateButton>();
         var button = UiStyle.ChunkyButton(spot, "VibrateToggle", "", new Vector2(Size, Size), Vector2.Zero, Color.Hex("#7A5CFF"), Color.Hex("#4A2F9A"), vibrate.Toggle);
         vibrate.onImg = Icon(button.transform, "On", "PhoneBuzz");
