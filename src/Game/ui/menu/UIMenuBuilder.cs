@@ -72,7 +72,7 @@ public static class UIMenuBuilder
         Icon(button.transform, "Icon", MenuIcons.Get("Share", 128), 72f);
         menu.btn_share = button.gameObject;
         var bubble = UiStyle.Panel(spot, "ShareTips", new Vector2(360f, 96f), new Vector2(260f, 0f), UiStyle.Cream, Color.Hex("#FFE9B8"), 40f, 5f);
-        UiStyle.Label(bubble.transform, "Text", Localization.Get("UI/ShareTips"), 36f, new Vector2(330f, 80f), Vector2.Zero, UiStyle.Candy, 0f);
+        UiStyle.Label(bubble.transform, "Text", Localization.Get("UI/ShareTips"), 44f, new Vector2(330f, 80f), Vector2.Zero, UiStyle.Candy, 0f);
         UiStyle.Pulse(bubble.transform, 1.05f, 0.7f);
         share.dialog = bubble.gameObject;
 
