@@ -249,14 +249,7 @@ public sealed class MatchServer : IDisposable
 
     private void RefuseConnection(Socket socket, double now)
     {
-        try
-        {
-            // a reset rather than a lingering close: the refused client learns at once and leaves no time-wait behind
-            socket.LingerState = new LingerOption(true, 0);
-        }
-        catch (SocketException)
-        {
-        }
+        // closed before a byte is read: the client sees the end of the stream at once
         socket.Dispose();
         Interlocked.Increment(ref _refusedTotal);
         _refusedSinceLog++;
