@@ -41,7 +41,8 @@ public sealed class MatchServerOptions
 
     /// <summary>The usage text.</summary>
     public const string Usage =
-        "usage: MatchServer [--host 127.0.0.1] [--port 8885] [--bot-after SECONDS] [--bot-slap SECONDS]\n" +
+        "usage: MatchServer --hostile-cases [REPEAT [CONNECTIONS]]\n" +
+        "       MatchServer [--host 127.0.0.1] [--port 8885] [--bot-after SECONDS] [--bot-slap SECONDS]\n" +
         "                   [--hp 100] [--bot-min-hit 10] [--bot-max-hit 30] [--seed 1]\n" +
         "                   [--handshake SECONDS] [--idle SECONDS] [--max-connections N]";
 

@@ -167,13 +167,14 @@ public sealed class MatchServerTests : NetTestBase
     }
 
     [Theory]
-    [InlineData(new string[0], "127.0.0.1", 8885, null)]
-    [InlineData(new[] { "--host", "::1", "--port", "9000", "--bot-after", "2.5" }, "::1", 9000, 2.5)]
-    public void Flags_and_their_defaults(string[] args, string host, int port, double? botAfter)
+    [InlineData(new string[0], "127.0.0.1", 8885, null, 10.0, 30.0, 2000)]
+    [InlineData(new[] { "--host", "::1", "--port", "9000", "--bot-after", "2.5", "--handshake", "1.5", "--idle", "12", "--max-connections", "50" }, "::1", 9000, 2.5, 1.5, 12.0, 50)]
+    public void Flags_and_their_defaults(string[] args, string host, int port, double? botAfter, double handshake, double idle, int max)
     {
         var options = MatchServerOptions.Parse(args, out var error)!;
         Assert.Equal("", error);
         Assert.Equal((host, port, botAfter), (options.Host, options.Port, options.BotAfterSeconds));
+        Assert.Equal((handshake, idle, max), (options.HandshakeSeconds, options.IdleSeconds, options.MaxConnections));
     }
 
     [Theory]
@@ -182,6 +183,8 @@ public sealed class MatchServerTests : NetTestBase
     [InlineData("--bot-after", "-1")]
     [InlineData("--colour", "red")]
     [InlineData("--port", null)]
+    [InlineData("--max-connections", "0")]
+    [InlineData("--idle", "x")]
     public void Bad_flags_are_refused(string flag, string? value)
     {
         var args = value == null ? new[] { flag } : new[] { flag, value };

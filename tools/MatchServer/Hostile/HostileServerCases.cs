@@ -18,6 +18,7 @@ public static class HostileServerCases
         new("length head 0xFFFF between two pushes", "the push before it dispatched, nothing after it; closed and reported",
             () => BadHead([.. WireProbe.FrameOf(Good), 0xFF, 0xFF, .. WireProbe.FrameOf(Good.Replace("Rival", "After", StringComparison.Ordinal))], true)),
         new("accepts and never answers", "closed as dead after three heartbeat intervals of silence, not before", NeverAnswers),
+        new("quiet but answers every heartbeat", "stays open past three heartbeat intervals", AnswersHeartbeats),
         new("closes at once", "reported as CLOSED", ClosesAtOnce),
         MatchPush("match result with a null name", new ProtocolNotifyMatchResult { uuid = "u", name = null!, hp_max = 100 }),
         MatchPush("match result with a 10 KB name", new ProtocolNotifyMatchResult { uuid = "u", name = new string('n', 10_240), hp_max = 100 }),
@@ -71,6 +72,28 @@ public static class HostileServerCases
             (openAtLimit, "closed before three heartbeat intervals had passed"),
             (reported && rig.States is [false] && closed && !ClientRig.Pvp.Online, "the dead server was not noticed"),
             (rig.Lines("the server is dead") == 1, "no line says why"));
+    }
+
+    // silence between heartbeats is no death: only a server that answers nothing at all is dead
+    private static HostileResult AnswersHeartbeats()
+    {
+        using var rig = new ClientRig();
+        using var server = rig.Join();
+        var interval = rig.Mgr.HeartBeatInternal;
+        var answered = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Ticks += interval + 1;
+            if (server.NextText(3000) is not { } beat) break;
+            var cor = SlapDuel.Net.ProtocolJson.ReadEnvelope(beat)!.cor_code;
+            server.TrySendText(WireProbe.EnvelopeOf(ProtoDefine.RES_HEARTBEAT, cor, new ProtocolResponseHeartBeat()));
+            var received = rig.Lines(" Receive :");
+            if (rig.Pump(() => rig.Lines(" Receive :") > received)) answered++;
+        }
+        rig.Settle();
+        var open = rig.Mgr.CheckNetConnected(rig.Mgr.Host, rig.Mgr.Port);
+        var figures = string.Format(CultureInfo.InvariantCulture, "{0} heartbeats answered over {1} ms, open {2}", answered, 4 * (interval + 1), open);
+        return HostileResult.Of(figures, (answered == 4, "heartbeats went unanswered"), (open && rig.States.Length == 0, "a live server was taken for dead"));
     }
 
     private static HostileResult ClosesAtOnce()
