@@ -17,6 +17,7 @@ public sealed class MatchServer : IDisposable
     private const int PassMicros = 10_000;
     private const int MaxPendingWrite = 1 << 20;
     private const double MinBackoff = 0.05, MaxBackoff = 1.0;
+    private const int MaxAcceptsPerPass = 256;
 
     private readonly MatchServerOptions _options;
     private readonly Dictionary<Socket, MatchSide> _clients = new();
@@ -208,7 +209,8 @@ public sealed class MatchServer : IDisposable
 
     private void AcceptAll(double now)
     {
-        while (true)
+        // bounded, so a flood of connects cannot keep the pass from the clients it already holds
+        for (var i = 0; i < MaxAcceptsPerPass; i++)
         {
             Socket socket;
             try

@@ -79,7 +79,9 @@ public partial class NetworkMgr
                 ReadNetData(connection);
                 CloseIfSilent(connection);
             }
-            foreach (var connection in mListNetWrites) connection.SendWriteBuffer();
+            // a connection closed by its read in this cycle has nothing left to send to
+            foreach (var connection in mListNetWrites)
+                if (connection.ConnectState == NETCONNECT_STATE.OPENED) connection.SendWriteBuffer();
         }
     }
 

@@ -56,6 +56,20 @@ public sealed class MatchServerTests : NetTestBase
     }
 
     [Fact]
+    public void An_entry_whose_name_or_uuid_no_client_would_show_is_refused()
+    {
+        var client = Client(Serve());
+        client.Send(ProtoDefine.REQ_ENTER_MATCH, 2, new ProtocolRequestEnterMatch { uuid = "u", name = new string('n', PushValues.MaxNameLength + 1) });
+        client.Next<ProtocolResponseEnterMatch>(ProtoDefine.RES_ENTER_MATCH, out var tooLong);
+        Assert.Equal((2, (short)1), (tooLong.cor_code, tooLong.ret_code));
+        client.Send(ProtoDefine.REQ_ENTER_MATCH, 3, new ProtocolRequestEnterMatch { uuid = new string('u', PushValues.MaxIdLength + 1), name = "n" });
+        client.Next<ProtocolResponseEnterMatch>(ProtoDefine.RES_ENTER_MATCH, out var refused);
+        Assert.Equal((3, (short)1), (refused.cor_code, refused.ret_code));
+        // still idle, so a fitting entry is taken
+        Enter(client, "ann", 100, cor: 4);
+    }
+
+    [Fact]
     public void Two_players_are_paired_fight_and_the_battle_ends_at_zero_hit_points()
     {
         var endPoint = Serve();
