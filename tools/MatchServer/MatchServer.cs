@@ -37,6 +37,7 @@ public sealed class MatchServer : IDisposable
     private double _lastRefusalLog = double.NegativeInfinity;
     private int _refusedSinceLog;
     private int _refusedTotal;
+    private long _passes;
 
     /// <summary>A stopped server with the given settings; clock gives seconds (a stopwatch unless a test brings its own).</summary>
     public MatchServer(MatchServerOptions options, Func<double>? clock = null)
@@ -62,6 +63,9 @@ public sealed class MatchServer : IDisposable
 
     /// <summary>Connections closed at once because the server held <see cref="MatchServerOptions.MaxConnections"/>.</summary>
     public int RefusedCount => Volatile.Read(ref _refusedTotal);
+
+    /// <summary>Passes the serving loop has finished; lets a test with its own clock wait for whole passes.</summary>
+    public long Passes => Interlocked.Read(ref _passes);
 
     /// <summary>Stands in for the listener's accept; tests make it fail as it does at the open-file limit.</summary>
     internal Func<Socket, Socket> AcceptOne { get; set; } = static listener => listener.Accept();
@@ -124,6 +128,7 @@ public sealed class MatchServer : IDisposable
                 Log.Error("MatchServer pass failed: " + e.GetType().Name + ": " + e.Message);
                 Thread.Sleep(10);
             }
+            Interlocked.Increment(ref _passes);
         }
     }
 

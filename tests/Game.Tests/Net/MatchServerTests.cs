@@ -14,11 +14,14 @@ public sealed class MatchServerTests : NetTestBase
         base.Dispose();
     }
 
-    private IPEndPoint Serve(Action<MatchServerOptions>? tune = null)
+    private MatchServer? _server;
+    private double _seconds;
+
+    private IPEndPoint Serve(Action<MatchServerOptions>? tune = null, bool ownClock = false)
     {
         var options = new MatchServerOptions { Port = 0, BotSlapSeconds = 0.05 };
         tune?.Invoke(options);
-        var server = new MatchServer(options);
+        var server = _server = ownClock ? new MatchServer(options, () => Volatile.Read(ref _seconds)) : new MatchServer(options);
         _owned.Add(server);
         server.Start();
         return server.EndPoint!;
@@ -169,6 +172,38 @@ public sealed class MatchServerTests : NetTestBase
         Assert.Contains(Logged.Texts, t => t.StartsWith("MatchServer closing ", StringComparison.Ordinal) && t.Contains(why, StringComparison.Ordinal));
         bystander.Send(ProtoDefine.REQ_HEARTBEAT, 9, new ProtocolRequestHeartBeat());
         bystander.Next<ProtocolResponseHeartBeat>(ProtoDefine.RES_HEARTBEAT);
+    }
+
+    // sets the server clock and waits until the server has made whole passes with it
+    private void At(double seconds)
+    {
+        Volatile.Write(ref _seconds, seconds);
+        var start = _server!.Passes;
+        Assert.True(Eventually(() => _server.Passes >= start + 2));
+    }
+
+    [Fact]
+    public void Silent_clients_are_closed_just_after_the_handshake_and_idle_time_outs()
+    {
+        var endPoint = Serve(ownClock: true);
+        var silent = Client(endPoint);
+        var beating = Client(endPoint);
+        Assert.True(Eventually(() => _server!.ClientCount == 2));
+        beating.Send(ProtoDefine.REQ_HEARTBEAT, 2, new ProtocolRequestHeartBeat());
+        beating.Next<ProtocolResponseHeartBeat>(ProtoDefine.RES_HEARTBEAT);
+
+        At(10.0);
+        Assert.True(silent.Quiet(0));
+        At(10.01);
+        Assert.True(silent.ClosedByServer());
+        Assert.Contains(Logged.Texts, t => t.EndsWith(": no whole frame within 10 s of connecting", StringComparison.Ordinal));
+
+        // the heartbeat at 0 s holds the other until 30 s of silence
+        At(30.0);
+        Assert.Equal(1, _server!.ClientCount);
+        At(30.01);
+        Assert.True(beating.ClosedByServer());
+        Assert.Equal(1, Logged.Texts.Count(t => t.EndsWith(": no whole frame for 30 s", StringComparison.Ordinal)));
     }
 
     [Fact]
