@@ -43,14 +43,16 @@ public static class PushValues
     private static int MaxHp()
     {
         var max = 0;
-        foreach (var grow in ConfigManager.Instance().GrowConfigs) max = Math.Max(max, grow.Hp);
+        var grows = ConfigManager.Instance().GrowConfigs;
+        for (var i = 0; i < grows.Count; i++) max = Math.Max(max, grows[i].Hp);
         return max > 0 ? max : FallbackMaxHp;
     }
 
     private static bool IsSkin(int id)
     {
-        foreach (var skin in ConfigManager.Instance().SkinConfigs)
-            if (skin.Id == id) return true;
+        var skins = ConfigManager.Instance().SkinConfigs;
+        for (var i = 0; i < skins.Count; i++)
+            if (skins[i].Id == id) return true;
         return false;
     }
 

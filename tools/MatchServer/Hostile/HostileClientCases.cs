@@ -19,9 +19,9 @@ public static class HostileClientCases
     public static IReadOnlyList<HostileCase> All { get; } =
     [
         new("null protocol_id every 5 ms", "only the poison client is closed, one line each; the bystander's heartbeat stays quick",
-            () => Poison("{\"protocol_id\":null,\"ret_code\":0,\"cor_code\":1,\"body\":\"{}\"}")),
+            () => Poison("{\"protocol_id\":null,\"ret_code\":0,\"cor_code\":1,\"body\":\"{}\"}", "no protocol id")),
         new("null uuid every 5 ms", "only the poison client is closed, one line each; the bystander's heartbeat stays quick",
-            () => Poison("{\"protocol_id\":\"1001\",\"ret_code\":0,\"cor_code\":1,\"body\":\"{\\\"uuid\\\":null,\\\"name\\\":\\\"x\\\",\\\"hp_max\\\":0,\\\"model_id\\\":0}\"}")),
+            () => Poison("{\"protocol_id\":\"1001\",\"ret_code\":0,\"cor_code\":1,\"body\":\"{\\\"uuid\\\":null,\\\"name\\\":\\\"x\\\",\\\"hp_max\\\":0,\\\"model_id\\\":0}\"}", "null uuid")),
         new("connects and sends nothing", "closed after the handshake time-out", () => Stalls([])),
         new("half a frame", "closed after the handshake time-out", () => Stalls([0x00, 0x40, 0x7B, 0x22])),
         new("one byte at a time", "closed after the handshake time-out before the frame is whole", Trickle),
@@ -40,8 +40,14 @@ public static class HostileClientCases
         connections.ToString(CultureInfo.InvariantCulture) + " connections with poison and slow clients",
         "all held and answered; the bystander's heartbeat stays quick", () => RunLoad(connections));
 
-    /// <summary>The longest heartbeat round trip a bystander may see while others misbehave.</summary>
-    public const double MaxBystanderMs = 100;
+    /// <summary>
+    /// The longest heartbeat round trip a bystander may see while others misbehave: well under a millisecond on a quiet
+    /// machine, tens on a loaded one; a stalled server took seconds.
+    /// </summary>
+    public const double MaxBystanderMs = 250;
+
+    /// <summary>The median round trip a bystander may see.</summary>
+    public const double MedianBystanderMs = 20;
 
     private static MatchServer Start(Action<MatchServerOptions>? tune = null, Action<MatchServer>? before = null)
     {
@@ -78,7 +84,8 @@ public static class HostileClientCases
             sorted[sorted.Count / 2], sorted[^1], sorted.Count, missed);
     }
 
-    private static bool Quick(List<double> ms, int missed) => missed == 0 && ms.Count > 0 && ms.Max() <= MaxBystanderMs;
+    private static bool Quick(List<double> ms, int missed) =>
+        missed == 0 && ms.Count > 0 && ms.Max() <= MaxBystanderMs && ms.Order().ElementAt(ms.Count / 2) <= MedianBystanderMs;
 
     // a client that sends the frame every 5 ms and connects again whenever the server closes it
     private static Thread PoisonThread(System.Net.IPEndPoint end, byte[] frame, Func<bool> stop, Action connected)
@@ -109,7 +116,7 @@ public static class HostileClientCases
         return thread;
     }
 
-    private static HostileResult Poison(string text)
+    private static HostileResult Poison(string text, string reason)
     {
         using var world = new HeadlessHost();
         using var server = Start();
@@ -124,12 +131,14 @@ public static class HostileClientCases
         poison.Join(3000);
         server.Stop();
         var closing = Lines(world, "MatchServer closing");
+        var forPoison = Lines(world, reason);
         var failed = Lines(world, "pass failed");
         var figures = Beats(ms, missed) + string.Format(CultureInfo.InvariantCulture,
-            "; poison connections {0}, closing lines {1}, failed passes {2}", connections, closing, failed);
+            "; poison connections {0}, closing lines {1} ({2} for its frames), failed passes {3}", connections, closing, forPoison, failed);
         return HostileResult.Of(figures,
             (Quick(ms, missed), "the bystander's heartbeat was slow or missed"),
-            (connections > 0 && closing >= connections - 1 && closing <= connections, "not one closing line per poison connection"),
+            // the last connection may still be open when the run stops
+            (connections > 0 && forPoison >= connections - 1 && forPoison <= connections, "not one closing line per poison connection"),
             (failed == 0, "a fault escaped to the serving loop"));
     }
 
