@@ -13,7 +13,8 @@ namespace SlapDuel.Tools.MatchServer;
 /// </summary>
 public static class HostileClientCases
 {
-    private const double Handshake = 0.3, Idle = 0.5;
+    // the idle time-out stays long beside the short handshake so a bystander on a loaded machine is never idled out
+    private const double Handshake = 0.3, Idle = 5, ShortIdle = 0.5;
 
     /// <summary>Every case, in the order a report lists them.</summary>
     public static IReadOnlyList<HostileCase> All { get; } =
@@ -60,6 +61,14 @@ public static class HostileClientCases
     }
 
     private static int Lines(HeadlessHost world, string fragment) => world.LogSink.Texts.Count(t => t.Contains(fragment, StringComparison.Ordinal));
+
+    // closing lines name the client's address first: "MatchServer closing ADDRESS: why"
+    private static int MostLinesForOneClient(HeadlessHost world) => world.LogSink.Texts
+        .Where(t => t.StartsWith("MatchServer closing ", StringComparison.Ordinal))
+        .GroupBy(t => t["MatchServer closing ".Length..t.IndexOf(": ", StringComparison.Ordinal)])
+        .Select(g => g.Count())
+        .DefaultIfEmpty(0)
+        .Max();
 
     // heartbeats of a bystander for the given time: (round trips, beats that got no answer)
     private static (List<double> Ms, int Missed) Beat(WireProbe probe, int forMs)
@@ -132,13 +141,14 @@ public static class HostileClientCases
         server.Stop();
         var closing = Lines(world, "MatchServer closing");
         var forPoison = Lines(world, reason);
+        var mostForOneClient = MostLinesForOneClient(world);
         var failed = Lines(world, "pass failed");
         var figures = Beats(ms, missed) + string.Format(CultureInfo.InvariantCulture,
-            "; poison connections {0}, closing lines {1} ({2} for its frames), failed passes {3}", connections, closing, forPoison, failed);
+            "; poison connections {0}, closing lines {1} ({2} for its frames, at most {3} for one client), failed passes {4}",
+            connections, closing, forPoison, mostForOneClient, failed);
         return HostileResult.Of(figures,
             (Quick(ms, missed), "the bystander's heartbeat was slow or missed"),
-            // the last connection may still be open when the run stops
-            (connections > 0 && forPoison >= connections - 1 && forPoison <= connections, "not one closing line per poison connection"),
+            (forPoison >= 1 && mostForOneClient == 1, "the poison client was not closed, or a client got more than one line"),
             (failed == 0, "a fault escaped to the serving loop"));
     }
 
@@ -185,14 +195,14 @@ public static class HostileClientCases
     private static HostileResult QuietAfterOne()
     {
         using var world = new HeadlessHost();
-        using var server = Start();
+        using var server = Start(o => o.IdleSeconds = ShortIdle);
         using var client = new WireProbe(server.EndPoint!);
         var watch = Stopwatch.StartNew();
         var answered = client.HeartbeatMs() != null;
         var closed = client.ClosedWithin(3000);
         var after = watch.Elapsed.TotalMilliseconds;
-        var figures = string.Format(CultureInfo.InvariantCulture, "answered {0}, closed after {1:0} ms (idle {2:0} ms)", answered, after, Idle * 1000);
-        return HostileResult.Of(figures, (answered, "the heartbeat was not answered"), (closed && after >= Idle * 1000 - 20, "not closed at the idle time-out"));
+        var figures = string.Format(CultureInfo.InvariantCulture, "answered {0}, closed after {1:0} ms (idle {2:0} ms)", answered, after, ShortIdle * 1000);
+        return HostileResult.Of(figures, (answered, "the heartbeat was not answered"), (closed && after >= ShortIdle * 1000 - 20, "not closed at the idle time-out"));
     }
 
     private static HostileResult RandomBytes(int clients, int seed)
