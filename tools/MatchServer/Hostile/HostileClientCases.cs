@@ -96,6 +96,18 @@ public static class HostileClientCases
     private static bool Quick(List<double> ms, int missed) =>
         missed == 0 && ms.Count > 0 && ms.Max() <= MaxBystanderMs && ms.Order().ElementAt(ms.Count / 2) <= MedianBystanderMs;
 
+    // milliseconds from two new clients entering to both hearing they are matched
+    private static double? FreshMatchMs(System.Net.IPEndPoint end)
+    {
+        using var a = new WireProbe(end);
+        using var b = new WireProbe(end);
+        var watch = Stopwatch.StartNew();
+        a.TrySendText(WireProbe.EnvelopeOf(ProtoDefine.REQ_ENTER_MATCH, 2, new ProtocolRequestEnterMatch { uuid = "a", name = "A" }));
+        b.TrySendText(WireProbe.EnvelopeOf(ProtoDefine.REQ_ENTER_MATCH, 2, new ProtocolRequestEnterMatch { uuid = "b", name = "B" }));
+        var both = a.NextWith(ProtoDefine.PUSH_MATCH_RESULT, 3000) != null && b.NextWith(ProtoDefine.PUSH_MATCH_RESULT, 3000) != null;
+        return both ? watch.Elapsed.TotalMilliseconds : null;
+    }
+
     // a client that sends the frame every 5 ms and connects again whenever the server closes it
     private static Thread PoisonThread(System.Net.IPEndPoint end, byte[] frame, Func<bool> stop, Action connected)
     {
@@ -136,6 +148,7 @@ public static class HostileClientCases
         var connections = 0;
         var poison = PoisonThread(end, WireProbe.FrameOf(text), () => Volatile.Read(ref stop) != 0, () => Interlocked.Increment(ref connections));
         var (ms, missed) = Beat(probe, 1000);
+        var match = FreshMatchMs(end);
         Volatile.Write(ref stop, 1);
         poison.Join(3000);
         server.Stop();
@@ -144,10 +157,11 @@ public static class HostileClientCases
         var mostForOneClient = MostLinesForOneClient(world);
         var failed = Lines(world, "pass failed");
         var figures = Beats(ms, missed) + string.Format(CultureInfo.InvariantCulture,
-            "; poison connections {0}, closing lines {1} ({2} for its frames, at most {3} for one client), failed passes {4}",
-            connections, closing, forPoison, mostForOneClient, failed);
+            "; fresh match {0}; poison connections {1}, closing lines {2} ({3} for its frames, at most {4} for one client), failed passes {5}",
+            match is { } m ? m.ToString("0.00", CultureInfo.InvariantCulture) + " ms" : "never", connections, closing, forPoison, mostForOneClient, failed);
         return HostileResult.Of(figures,
             (Quick(ms, missed), "the bystander's heartbeat was slow or missed"),
+            (match <= MaxBystanderMs, "a fresh match was slow"),
             (forPoison >= 1 && mostForOneClient == 1, "the poison client was not closed, or a client got more than one line"),
             (failed == 0, "a fault escaped to the serving loop"));
     }

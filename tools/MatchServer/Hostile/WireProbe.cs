@@ -111,6 +111,19 @@ public sealed class WireProbe : IDisposable
         }
     }
 
+    /// <summary>The next envelope with the given id within the milliseconds, others skipped; none on time-out or close.</summary>
+    public ProtocolBase? NextWith(string id, int timeoutMs)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            var text = NextText(Math.Max(0, timeoutMs - (int)watch.ElapsedMilliseconds));
+            if (text == null) return null;
+            var envelope = ProtocolJson.ReadEnvelope(text);
+            if (envelope?.protocol_id == id) return envelope;
+        }
+    }
+
     /// <summary>True when the other end closes the stream within the milliseconds (bytes before that are skipped).</summary>
     public bool ClosedWithin(int timeoutMs)
     {
