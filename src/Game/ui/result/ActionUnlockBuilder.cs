@@ -37,7 +37,7 @@ public static class ActionUnlockBuilder
             (UiStyle.Lime, UiStyle.Leaf), popup.Unlock, video: true);
         UiStyle.Pulse(popup.UnlockButton.transform);
 
-        var close = ResultArt.Button(card, "TryButton", "", new Vector2(110f, 110f), new Vector2(CardSize.X / 2f - 40f, CardSize.Y / 2f - 150f),
+        var close = ResultArt.Button(card, "TryButton", "", new Vector2(110f, 110f), new Vector2(CardSize.X / 2f, CardSize.Y / 2f - 150f),
             (UiStyle.Tomato, Color.Hex("#C0281A")), popup.Try);
         var x = UiFactory.CreateImage("Cross", close.transform.GetChild(1), Color.white, new Vector2(70f, 70f));
         x.sprite = IconArt.Get("Cross", 96);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
+using SlapDuel.Engine.Rendering.Icons;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.UI;
@@ -17,6 +18,7 @@ public static class SuccessPageBuilder
         var popup = (UILevelSuccessResult)root.gameObject.AddComponent(new UILevelSuccessResult());
         popup.canvasGroup = group;
         var card = ResultArt.Card(root, CardSize, new Vector2(0f, 40f)).transform;
+        Stars(card, new Vector2(0f, CardSize.Y / 2f + 120f));
         ResultArt.Ribbon(card, Localization.Get("UI/Victory"), new Vector2(0f, CardSize.Y / 2f), UiStyle.Sun, UiStyle.Tangerine);
         popup.chapterName = UiStyle.Label(card, "ChapterName", "", 50f, new Vector2(860f, 70f), new Vector2(0f, 500f), Color.Hex("#6A3FC0"), 0f);
 
@@ -51,16 +53,16 @@ public static class SuccessPageBuilder
         popup.bossIcon = icon;
 
         var eyes = UiFactory.CreateRect("Eyes", stage.transform);
-        eyes.anchoredPosition = iconAt + new Vector2(0f, 40f);
+        eyes.anchoredPosition = iconAt + new Vector2(0f, -8f);
         for (var side = -1; side <= 1; side += 2)
         {
-            var eye = UiFactory.CreatePanel("Eye", eyes, Color.Hex("#8A7AB8"), new Vector2(34f, 18f), 9f, new Vector2(side * 34f, 0f));
+            var eye = UiFactory.CreatePanel("Eye", eyes, Color.Hex("#C9B8FF"), new Vector2(40f, 20f), 10f, new Vector2(side * 34f, 0f));
             eye.raycastTarget = false;
         }
         popup.eyeImg = eyes.gameObject;
 
         var shine = UiFactory.CreateRect("EyeShine", stage.transform);
-        shine.anchoredPosition = iconAt + new Vector2(0f, 40f);
+        shine.anchoredPosition = iconAt + new Vector2(0f, -8f);
         var glows = new Image[2];
         for (var i = 0; i < 2; i++)
         {
@@ -76,14 +78,33 @@ public static class SuccessPageBuilder
         shine.gameObject.SetActive(false);
         popup.eyeAnimtor = shine.gameObject;
 
-        var bubble = UiStyle.Panel(stage.transform, "Dialog", new Vector2(540f, 230f), new Vector2(150f, 0f), Color.white, Color.Hex("#F1ECFF"), 48f, 6f);
-        var tip = UiStyle.Panel(bubble.transform, "Tip", new Vector2(50f, 50f), new Vector2(-270f, -20f), Color.white, Color.white, 10f, 6f);
+        var bubble = UiFactory.CreateRect("Dialog", stage.transform);
+        bubble.sizeDelta = new Vector2(540f, 230f);
+        bubble.anchoredPosition = new Vector2(150f, 0f);
+        // the tail pointing at the boss sits under the bubble, so only its tip shows
+        var tip = UiStyle.Panel(bubble, "Tip", new Vector2(56f, 56f), new Vector2(-262f, -30f), Color.white, Color.white, 10f, 6f);
         tip.rectTransform.localEulerAngles = new Vector3(0f, 0f, 45f);
-        tip.rectTransform.SetAsFirstSibling();
-        var text = UiStyle.Label(bubble.transform, "DialogText", "", 40f, new Vector2(480f, 190f), Vector2.Zero, UiStyle.Ink, 0f);
+        var face = UiStyle.Panel(bubble, "Bubble", new Vector2(540f, 230f), Vector2.Zero, Color.white, Color.Hex("#F1ECFF"), 48f, 6f);
+        var cover = UiFactory.CreatePanel("TipCover", face.transform, Color.white, new Vector2(40f, 60f), 8f, new Vector2(-252f, -30f));
+        cover.raycastTarget = false;
+        var text = UiStyle.Label(bubble, "DialogText", "", 40f, new Vector2(480f, 190f), Vector2.Zero, UiStyle.Ink, 0f);
         text.wrap = true;
         popup.dialog = bubble.gameObject;
         popup.dialogText = text;
+    }
+
+    // three gold stars over the ribbon, the middle one higher and bigger, twinkling
+    private static void Stars(Transform card, Vector2 centre)
+    {
+        for (var i = -1; i <= 1; i++)
+        {
+            var side = i == 0 ? 170f : 130f;
+            var star = UiFactory.CreateImage("Star", card, Color.white, new Vector2(side, side), centre + new Vector2(i * 190f, i == 0 ? 30f : -10f));
+            star.sprite = IconArt.Get("Star", 128);
+            star.raycastTarget = false;
+            star.rectTransform.localEulerAngles = new Vector3(0f, 0f, -i * 14f);
+            UiStyle.Pulse(star.transform, 1.12f, 0.7f + 0.15f * (i + 1));
+        }
     }
 
     // the chapter's progress towards its boss

@@ -70,7 +70,7 @@ public sealed class UILevelSuccessResult : UIPopup
     public Text? dialogText;
 
     /// <summary>The boss's portrait tint before the reveal.</summary>
-    public static readonly Color Hidden = new(0.16f, 0.1f, 0.28f, 1f);
+    public static readonly Color Hidden = new(0.07f, 0.04f, 0.14f, 1f);
 
     private Routine? _delay;
     private int _won;
