@@ -48,6 +48,7 @@ public sealed class UIActionUnlockPopup : UIPopup
 
     private Routine? _delay;
     private bool _rewarded;
+    private PlayerStaticMold? _madeMold;
 
     /// <inheritdoc />
     protected override void Start()
@@ -61,7 +62,10 @@ public sealed class UIActionUnlockPopup : UIPopup
             return;
         }
         actionId = action.Id;
+        var had = IsAlive(PlayerStaticMold.Instance);
         var mold = PlayerStaticMold.Ensure();
+        // a preview made for this offer (the arenas have none) goes with it, so its camera stops drawing
+        if (!had) _madeMold = mold;
         if (mold is not null)
         {
             mold.Unlock(((CharacterActionType)action.Type).ToString(), actions.GetActionSeqNum(actionId));
@@ -87,6 +91,12 @@ public sealed class UIActionUnlockPopup : UIPopup
         yield return new WaitForSeconds(NoThanksDelay);
         _delay = null;
         if (!IsClosing) noThanks?.SetActive(true);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (IsAlive(_madeMold)) Destroy(_madeMold!.gameObject);
     }
 
     /// <summary>The video button.</summary>

@@ -73,6 +73,8 @@ public sealed class ActionUnlockPopupTests
         d.Host.StepSeconds(1f);
         Assert.Null(d.Host.FindComponent<UIActionUnlockPopup>());
         Assert.Equal(1, closed);
+        // the preview made for the offer went with it
+        Assert.Null(PlayerStaticMold.Instance);
         Assert.Equal(state is null ? 0 : 1, d.Stats.Count("ActionUnlock"));
         if (state is not null) Assert.Equal(state, d.Stats.Last("ActionUnlock")!["State"]);
         var unlocked = answer == Answer.Video;
