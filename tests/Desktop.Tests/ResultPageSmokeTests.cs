@@ -16,24 +16,13 @@ public sealed class ResultPageSmokeTests : IDisposable
 
     public void Dispose() => _shots.Dispose();
 
-    // a campaign at level 3 past both lessons, so the arena opens on its pre-match screen
-    private void PlaceSave(string name)
-    {
-        var dir = _shots.DataFolder(name);
-        Directory.CreateDirectory(dir);
-        const string player = "{\\\"verCode\\\":1,\\\"data\\\":{\\\"hpLevel\\\":2,\\\"damageLevel\\\":2,\\\"currentLevel\\\":3,\\\"actionList\\\":[1,2],"
-            + "\\\"lockedActionList\\\":[8,3],\\\"activeSkinList\\\":[],\\\"skinList\\\":[1],\\\"currentSkinId\\\":1,\\\"newActionList\\\":[]}}";
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"strings\":{\"PlayerData\":\"" + player + "\","
-            + "\"PropertyData\":\"{\\\"verCode\\\":1,\\\"data\\\":{\\\"gold\\\":100}}\"},"
-            + "\"ints\":{\"first_open_game\":1,\"show_tutorial\":1,\"show_up_tutorial\":1,\"first_in_game\":1}}");
-    }
-
     [SkippableFact]
     public void TheSuccessPageDimsTheArenaAndShowsItsCardAndClaimButton()
     {
         var xvfb = GameProcess.RequireXvfbRun();
-        PlaceSave("arena");
-        PlaceSave("page");
+        // a campaign at level 3, so the page shows a chapter half done
+        SaveFile.Place(_shots.DataFolder("arena"), 3);
+        SaveFile.Place(_shots.DataFolder("page"), 3);
         // the same arena without a popup (the name matches none), then with the page
         var arena = _shots.Shoot(xvfb, "arena", 240, ("SLAPDUEL_POPUP", "NoSuchPopup")).Picture;
         var page = _shots.Shoot(xvfb, "page", 240, ("SLAPDUEL_POPUP", "LevelSuccessResultPage")).Picture;

@@ -78,6 +78,7 @@ public static class SuccessPageBuilder
         shine.gameObject.SetActive(false);
         popup.eyeAnimtor = shine.gameObject;
 
+        popup.bossName = UiStyle.Label(stage.transform, "BossName", UILevelSuccessResult.UnknownName, 76f, new Vector2(500f, 110f), new Vector2(150f, 0f), UiStyle.Sun, 8f);
         var bubble = UiFactory.CreateRect("Dialog", stage.transform);
         bubble.sizeDelta = new Vector2(540f, 230f);
         bubble.anchoredPosition = new Vector2(150f, 0f);

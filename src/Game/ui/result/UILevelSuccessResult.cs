@@ -51,6 +51,12 @@ public sealed class UILevelSuccessResult : UIPopup
     /// <summary>The boss's portrait: dark until the way to the boss is open.</summary>
     public Image? bossIcon;
 
+    /// <summary>The boss's name on its stage ("???" until the boss shows itself); the dialog covers it while shown.</summary>
+    public Text? bossName;
+
+    /// <summary>Shown for a boss still in the dark.</summary>
+    public const string UnknownName = "???";
+
     /// <summary>The dark boss's eyes.</summary>
     public GameObject? eyeImg;
 
@@ -76,6 +82,7 @@ public sealed class UILevelSuccessResult : UIPopup
     private int _won;
     private int _reward;
     private bool _claimed;
+    private string _bossName = "";
 
     /// <summary>The level the page is for (0 before it starts).</summary>
     public int WonLevel => _won;
@@ -140,6 +147,8 @@ public sealed class UILevelSuccessResult : UIPopup
         var bossModel = UIEnemyItem.ModelIdOf(boss);
         var images = SpriteLists.Current;
         UIEnemyItem.SetSprite(bossIcon, SpriteLists.Load(images?.SkinIcons, bossModel));
+        _bossName = Localization.Get("UI/SkinName" + MatchResult.Str(bossModel));
+        if (bossName is not null) bossName.text = k == 0 ? _bossName : UnknownName;
         if (k == 0)
         {
             BossBeaten(bossModel);
@@ -195,6 +204,7 @@ public sealed class UILevelSuccessResult : UIPopup
     {
         bossIcon?.TweenColor(Color.white, AnimationSeconds).SetEase(Ease.OutExpo);
         eyeImg?.SetActive(false);
+        if (bossName is not null) bossName.text = _bossName;
         bossItem?.ChangeToChallenge();
     }
 

@@ -39,12 +39,14 @@ public sealed class LevelSuccessResultTests
         Assert.Equal(1f, page.processImg.fillAmount, 3);
         Assert.True(Shown(page.eyeAnimtor), "the boss's eyes light once the bar is full");
         Assert.True(Shown(page.eyeImg));
+        Assert.Equal(UILevelSuccessResult.UnknownName, page.bossName!.text);
 
         // the eyes' animation ends and calls the page: the boss shows itself as the next challenge
         d.Host.StepSeconds(UIEyeShine.Seconds + 1.1f);
         Assert.False(Shown(page.eyeImg));
         Assert.True(Shown(page.bossItem!.challengeState));
         Assert.Equal(Color.white, page.bossIcon!.color);
+        Assert.Equal(Localization.Get("UI/SkinName" + page.bossItem.ModelId), page.bossName.text);
         Assert.Null(d.Host.FindComponent<UIActionUnlockPopup>());
     }
 
