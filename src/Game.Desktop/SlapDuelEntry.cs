@@ -32,6 +32,9 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
 
     private static string? SceneOverride => Environment.GetEnvironmentVariable("SLAPDUEL_SCENE") is { Length: > 0 } scene ? scene : null;
 
+    // SLAPDUEL_POPUP opens a popup by name over the campaign's arena: a shortcut for looking at one popup
+    private static string? PopupOverride => Environment.GetEnvironmentVariable("SLAPDUEL_POPUP") is { Length: > 0 } popup ? popup : null;
+
     /// <summary>True when the environment asks for the autoplay driver (SLAPDUEL_AUTOPLAY=1).</summary>
     private static bool AutoPlayRequested => Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY") == "1";
 
@@ -47,6 +50,7 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         PlatformServices.Vibration = new CameraShakeVibration();
         _measuresDuel = context.Benchmark && !context.Gallery && SceneOverride is null;
         if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
+        if (PopupOverride is { } popup) GameContent.MainSceneDecorations += () => PopupShortcut.Install(popup);
         GameContent.RegisterAll();
         _ = Task.Run(GameSprites.PrewarmArt);
     }

@@ -33,6 +33,9 @@ public sealed class HudSmokeTests : IDisposable
         var xvfb = GameProcess.RequireXvfbRun();
         // the level's arena with no duel in it (no cards), then the real game after its first slap
         var arena = Shoot(xvfb, "arena", 30, ("SLAPDUEL_SCENE", "Scene_Gym"));
+        // the chapter's boss in the same arena, against a player who cannot lose and needs several slaps: the duel is
+        // still on when the picture is taken, even on a busy machine (a finished one is covered by its result page)
+        SaveFile.Place(_shots.DataFolder("duel"), 4, hpLevel: 40, damageLevel: 1);
         var duel = Shoot(xvfb, "duel", 400, ("SLAPDUEL_AUTOPLAY", "1"));
         Assert.Equal((540, 960), (duel.Width, duel.Height));
         foreach (var (name, left, top, right, bottom) in Rects().Select(r => ((string)r[0], (int)r[1], (int)r[2], (int)r[3], (int)r[4])))

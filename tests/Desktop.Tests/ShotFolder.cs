@@ -20,11 +20,14 @@ public sealed class ShotFolder : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
+    /// <summary>The data folder the run of that name uses (a test may place a save there first).</summary>
+    public string DataFolder(string name) => Path.Combine(_dir, name);
+
     /// <summary>Runs the game for some frames with seed 7 and the environment given; the picture and what it printed.</summary>
     public (PngImage Picture, string Stdout) Shoot(string xvfb, string name, int frames, params (string Key, string Value)[] env)
     {
         var shot = Path.Combine(_dir, name + ".png");
-        var r = GameProcess.Run(["--screenshot", shot, "--frames", frames.ToString(), "--data-dir", Path.Combine(_dir, name), "--seed", "7"], xvfb,
+        var r = GameProcess.Run(["--screenshot", shot, "--frames", frames.ToString(), "--data-dir", DataFolder(name), "--seed", "7"], xvfb,
             psi =>
             {
                 foreach (var (k, v) in env) psi.Environment[k] = v;

@@ -28,8 +28,17 @@ public sealed class AutoPlay : Component
     /// <summary>Seconds a power-up is on offer before the driver takes it, as a person would look first.</summary>
     public const float PowerUpThinkSeconds = 1f;
 
-    // the pages a finished duel opens; the driver has nothing to press on them yet and leaves them to a person
-    private static readonly string[] ResultPages = { "LevelSuccessResultPage", "FailedResultPage", "ReviveView" };
+    /// <summary>Seconds the driver looks at a result page before it answers, and leaves between two presses on it.</summary>
+    public const float PageSeconds = 1.5f;
+
+    // the pages a finished duel opens; while one shows, the driver answers it instead of moving on by itself
+    private static readonly string[] ResultPages = { "LevelSuccessResultPage", "FailedResultPage", "ReviveView", "ActionUnlockPopup" };
+
+    // its own seeded draws, so the choices never shift the duel's
+    private readonly GameRandom _choices = new(1225);
+    private UIPopup? _page;
+    private float _pageAt;
+    private bool _wantsVideo, _videoTried;
 
     private int _frames;
     private float _endedAt = -1f;
@@ -181,11 +190,59 @@ public sealed class AutoPlay : Component
             if (GameObject.Find(_revives++ % 2 == 0 ? "ReviveButton" : "NoThanksButton") is { activeInHierarchy: true } choice) Press(choice);
             return;
         }
+        if (AnswerResultPage()) return;
         if (FindObjectsOfType<UIPopup>().Any(IsResultPage)) return;
         _endedAt = -1f;
         if (state == GameState.LevelSuccess) mode.NextStage();
         else mode.RestartGame();
     }
+
+    // the action offer sits over the success page, so it is answered first; some pages are taken with a video (a seeded
+    // choice), the others left through their no-thanks or continue buttons once those show
+    private bool AnswerResultPage()
+    {
+        UIPopup? page = FindObjectOfType<UIActionUnlockPopup>();
+        page ??= FindObjectOfType<UILevelSuccessResult>();
+        page ??= FindObjectOfType<UIFailedResult>();
+        if (page is null || !page.gameObject.activeInHierarchy)
+        {
+            _page = null;
+            return false;
+        }
+        var now = Time.unscaledTime;
+        if (page != _page)
+        {
+            _page = page;
+            _pageAt = now;
+            _wantsVideo = _choices.Value < 0.5f;
+            _videoTried = false;
+        }
+        if (now - _pageAt < PageSeconds) return true;
+        var choice = page switch
+        {
+            UIActionUnlockPopup offer => VideoOr(offer.UnlockButton, offer.noThanks),
+            UILevelSuccessResult won => Shown(won.btn_confirm) ?? VideoOr(won.btn_five, won.noThanks),
+            UIFailedResult lost => Shown(lost.btnReceive) ?? (Shown(lost.btn_more) is { } more && !_videoTried ? Tried(more) : null)
+                ?? Shown(lost.btn_confirm) ?? VideoOr(lost.btnClaim, lost.noThanks),
+            _ => null,
+        };
+        if (choice is null) return true;
+        // a video that did not come leaves the page as it was: the next press is the way out
+        _pageAt = now;
+        Press(choice);
+        return true;
+    }
+
+    private GameObject? VideoOr(GameObject? video, GameObject? leave) =>
+        _wantsVideo && !_videoTried && Shown(video) is { } shown ? Tried(shown) : Shown(leave);
+
+    private GameObject Tried(GameObject video)
+    {
+        _videoTried = true;
+        return video;
+    }
+
+    private static GameObject? Shown(GameObject? button) => button is { activeInHierarchy: true } ? button : null;
 
     private static bool IsResultPage(UIPopup popup) =>
         popup.gameObject.activeInHierarchy && ResultPages.Any(page => popup.gameObject.name.StartsWith(page, StringComparison.Ordinal));

@@ -1,4 +1,5 @@
 using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Modes;
 using SlapDuel.Services;
@@ -34,6 +35,7 @@ public static class GameContent
             if (ArenaScenes.IsLevelScene(scene)) new GameObject("Level").AddComponent<Level>();
         });
         GameBackKey.Install();
+        PlayerStaticMold.Maker = PlayerMoldBuilder.Build;
     }
 
     private static void BuildLaunch()

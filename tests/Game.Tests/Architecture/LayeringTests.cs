@@ -61,6 +61,10 @@ public sealed class LayeringTests
         (typeof(UIDefenceButton), typeof(LevelManager), "each defence counts in the level's result"),
         (typeof(UIMenu), typeof(PlayerStaticMold), "the menu shows the live skin preview and puts it in its idle pose"),
         (typeof(InGameUIManager), typeof(ChatView), "the HUD holds the arena's taunt chat, which follows the fighters"),
+        (typeof(MatchResult), typeof(LevelManager), "the result pages report the level that was played and its counters"),
+        (typeof(UIActionUnlockPopup), typeof(CharacterActionManager), "the offer takes the next locked slap action and unlocks it"),
+        (typeof(UIActionUnlockPopup), typeof(PlayerStaticMold), "the offer plays the action on the fighter's preview"),
+        (typeof(UIActionUnlockPopup), typeof(CharacterActionType), "the preview plays the state named after the action's type"),
     ];
 
     private static readonly Lazy<TypeReferenceGraph> Game = new(() => TypeReferenceGraph.Read(GameAssembly.Location));

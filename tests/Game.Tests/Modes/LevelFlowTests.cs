@@ -79,6 +79,7 @@ public sealed class LevelFlowTests
         var enemyHp = lw.P2.GetCurrentHP();
         lw.Host.StepSeconds(3.2f);
         Assert.Equal(GameState.LevelFail, lw.Gm.GetCurrentGameState());
+        lw.DismissPopups();
 
         // what the revive popup does after its video
         lw.Mode.Revive();
@@ -114,6 +115,7 @@ public sealed class LevelFlowTests
         lw.PlayUntilTheDuelEnds(aimHigh: true);
         Assert.Equal(GameState.LevelSuccess, lw.Gm.GetCurrentGameState());
         lw.Host.StepSeconds(3.2f);
+        lw.DismissPopups();
 
         lw.Mode.NextStage();
         Assert.Equal(GameState.Menu, lw.Gm.GetCurrentGameState());

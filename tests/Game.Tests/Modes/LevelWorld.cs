@@ -82,5 +82,12 @@ internal sealed class LevelWorld : IDisposable
         }
     }
 
+    /// <summary>Closes the popups a finished duel opened (the result pages) without answering them, and lets them fade.</summary>
+    public void DismissPopups()
+    {
+        foreach (var popup in EngineObject.FindObjectsOfType<UIPopup>()) popup.Close();
+        Host.StepSeconds(UIPopup.FadeSeconds + 0.1f);
+    }
+
     public void Dispose() => W.Dispose();
 }

@@ -25,6 +25,16 @@ public sealed class PlayerStaticMold : Component
         private set => Runtime.Current.Services.Set<PlayerStaticMold>(value);
     }
 
+    /// <summary>Builds a preview in the scene now shown; the arenas have none until a popup asks (see <see cref="Ensure"/>).</summary>
+    public static Func<PlayerStaticMold>? Maker
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<MoldMaker>()?.Make : null;
+        set => Runtime.Current.Services.Set(value is null ? null : new MoldMaker(value));
+    }
+
+    /// <summary>The preview, built on demand when the scene has none (null when nothing can build one).</summary>
+    public static PlayerStaticMold? Ensure() => IsAlive(Instance) ? Instance : Maker?.Invoke();
+
     /// <summary>The preview model's state machine, or null before a model exists.</summary>
     public Animator? playerAnimator;
 
@@ -109,6 +119,8 @@ public sealed class PlayerStaticMold : Component
         playerAnimator?.Play(actionName, 0, 0f);
         playerAnimator?.SetFloat("rand", id);
     }
+
+    private sealed record MoldMaker(Func<PlayerStaticMold> Make);
 
     private sealed class PreviewRandom
     {

@@ -25,6 +25,12 @@ public sealed class LevelManager : BaseGameplayManager
     /// <summary>Counters of the current attempt.</summary>
     public LevelResult levelResult = new();
 
+    /// <summary>
+    /// The level row being played (0 before the first). The saved level says what comes next, which after a win at the
+    /// table's end (or for an old save past it) is not the level that was played.
+    /// </summary>
+    public int PlayedLevel { get; private set; }
+
     private bool _subscribed;
 
     /// <summary>Makes <see cref="GameManager.StartGame"/> attach a level manager for the campaign.</summary>
@@ -77,6 +83,7 @@ public sealed class LevelManager : BaseGameplayManager
     {
         var level = ChooseLevel();
         if (level is null) return;
+        PlayedLevel = level.Id;
         var enemy = ConfigManager.Instance().EnemyConfigDic[level.EnemyId];
         var skin = SkinManager.Instance.GetCurrentSkinId();
         currentStageInfo = new StageInfo
@@ -197,6 +204,7 @@ public sealed class LevelManager : BaseGameplayManager
     {
         var level = ChooseLevel();
         if (level is null) return;
+        PlayedLevel = level.Id;
         FillEnemy(ConfigManager.Instance().EnemyConfigDic[level.EnemyId]);
         levelResult = new LevelResult();
         if (SceneManager.ActiveSceneName == level.SceneId && IsAlive(currentLevel)) currentLevel!.GoNext();

@@ -9,7 +9,13 @@ namespace SlapDuel.UI;
 public static class ResultTemplates
 {
     /// <summary>Registers the templates with every scene's popup registry.</summary>
-    public static void Register() => PopupTemplates.Register("ReviveView", BuildRevive);
+    public static void Register()
+    {
+        PopupTemplates.Register("ReviveView", BuildRevive);
+        PopupTemplates.Register("LevelSuccessResultPage", SuccessPageBuilder.Build);
+        PopupTemplates.Register("FailedResultPage", FailedPageBuilder.Build);
+        PopupTemplates.Register("ActionUnlockPopup", ActionUnlockBuilder.Build);
+    }
 
     private static GameObject BuildRevive(Transform parent)
     {

@@ -72,7 +72,6 @@ public sealed class ReviveViewTests
         Assert.Equal("2", d.Stats.Last("ResueMenu")!["State"]);
         Assert.Null(d.Host.FindComponent<UIReviveView>());
         Assert.Equal(0, d.L.Mode.GetLevelResult().ReviveTimes);
-        // the failed page comes with the result screens; asked for by name here
-        Assert.Contains(d.L.W.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(UIReviveView.FailedPage, StringComparison.Ordinal));
+        Assert.NotNull(d.Host.FindComponent<UIFailedResult>());
     }
 }

@@ -1,0 +1,47 @@
+using SlapDuel.Core;
+using SlapDuel.Engine;
+using SlapDuel.Modes;
+using SlapDuel.UI;
+
+namespace SlapDuel.Desktop;
+
+/// <summary>
+/// A developer's shortcut for looking at one popup (SLAPDUEL_POPUP=NAME): the campaign starts at the saved level and the
+/// popup opens over its arena once the arena is ready, as its opener would open it there.
+/// </summary>
+internal sealed class PopupShortcut : Component
+{
+    // the main scene settles before the campaign is started, as the autoplay driver waits too
+    private const int SettleFrames = 10;
+
+    private string _popup = "";
+    private int _frames;
+    private bool _started;
+    private bool _opened;
+
+    /// <summary>Adds the shortcut to the scene being built; it survives the load of the arena.</summary>
+    public static void Install(string popup)
+    {
+        var go = new GameObject("PopupShortcut");
+        DontDestroyOnLoad(go);
+        go.AddComponent<PopupShortcut>()._popup = popup;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_opened || GameManager.Instance is not { } gm) return;
+        if (gm.GameplayManager is null)
+        {
+            if (!_started && ++_frames > SettleFrames && SceneManager.ActiveSceneName == SceneNames.MainScene)
+            {
+                _started = true;
+                gm.StartGame(GameMode.Level);
+            }
+            return;
+        }
+        if (gm.GameplayManager is not LevelManager { currentLevel: not null } mode || !mode.IsReady()) return;
+        _opened = true;
+        UIPopupManager.Instance?.ShowPopup(_popup);
+    }
+}
