@@ -60,6 +60,8 @@ public sealed class LayeringTests
         (typeof(UIDefenceButton), typeof(AIController), "the defence offer ends when the opponent's slap starts"),
         (typeof(UIDefenceButton), typeof(LevelManager), "each defence counts in the level's result"),
         (typeof(InGameUIManager), typeof(ChatView), "the HUD holds the arena's taunt chat, which follows the fighters"),
+        (typeof(UICharacterView), typeof(PlayerStaticMold), "the skin chooser shows the picked skin on the 3D preview"),
+        (typeof(UICharacterView), typeof(LevelManager), "a skin picked before a level's duel swaps the player's fighter"),
     ];
 
     private static readonly Lazy<TypeReferenceGraph> Game = new(() => TypeReferenceGraph.Read(GameAssembly.Location));

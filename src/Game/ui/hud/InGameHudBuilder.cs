@@ -24,6 +24,8 @@ public static class InGameHudBuilder
         var top = Panel(root, "topPanel", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1040f, 620f));
         var func = Panel(root, "funcPanel", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(260f, 900f));
         var upgrade = Panel(root, "upgradePanel", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(660f, 260f));
+        UpgradeWidgetsBuilder.Build(upgrade);
+        NewSkinButtonBuilder.Build(func, CharacterViewBuilder.Build(ui.Popups.transform), bubbleX: 100f);
         var local = Panel(root, "localPVPPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
         local.Stretch();
         LocalPvpArenaWidgetsBuilder.Build(local);
