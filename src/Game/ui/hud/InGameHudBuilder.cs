@@ -90,7 +90,8 @@ public static class InGameHudBuilder
     // "tap to start" with a slapping hand, on the stage below the ring
     private static RectTransform BuildStartPrompt(RectTransform root)
     {
-        var start = Panel(root, "startGameImg", new Vector2(0.5f, 0f), new Vector2(-110f, 150f), new Vector2(760f, 200f));
+        // above the upgrade cards along the bottom edge, below the meter
+        var start = Panel(root, "startGameImg", new Vector2(0.5f, 0f), new Vector2(-60f, 350f), new Vector2(760f, 200f));
         var ribbon = UiStyle.Panel(start, "Ribbon", new Vector2(680f, 140f), Vector2.Zero, UiStyle.Lime, UiStyle.Leaf, 70f, 8f);
         ribbon.rectTransform.localEulerAngles = new Vector3(0f, 0f, -3f);
         UiStyle.Label(ribbon.transform, "Text", Localization.Get("UI/TapToStart"), 76f, new Vector2(600f, 120f), new Vector2(30f, 4f), Color.white, 8f);
