@@ -28,12 +28,12 @@ public static class CharacterViewBuilder
         var dim = UiFactory.CreateImage("Dim", root, new Color(0.05f, 0.02f, 0.12f, 0.7f), Vector2.Zero);
         dim.rectTransform.Stretch();
 
-        var card = UiStyle.Panel(root, "Card", new Vector2(940f, 1460f), new Vector2(0f, -20f), UiStyle.Cream, Color.Hex("#FFE9B8"), 70f, 8f);
+        var card = UiStyle.Panel(root, "Card", new Vector2(940f, 1380f), new Vector2(0f, 30f), UiStyle.Cream, Color.Hex("#FFE9B8"), 70f, 8f);
         card.raycastTarget = true;
         var view = (UICharacterView)root.gameObject.AddComponent(new UICharacterView());
         view.canvasGroup = group;
 
-        var stage = UiStyle.Panel(card.transform, "PreviewStage", new Vector2(620f, 480f), new Vector2(0f, 400f), Color.Hex("#8FE3FF"), Color.Hex("#4FA8F0"), 60f, 6f);
+        var stage = UiStyle.Panel(card.transform, "PreviewStage", new Vector2(620f, 480f), new Vector2(0f, 390f), Color.Hex("#8FE3FF"), Color.Hex("#4FA8F0"), 60f, 6f);
         var floor = UiFactory.CreatePanel("Spot", stage.transform, new Color(1f, 1f, 1f, 0.35f), new Vector2(300f, 70f), 35f, new Vector2(0f, -180f));
         floor.raycastTarget = false;
         var preview = UiFactory.CreateImage("Preview", stage.transform, Color.white, new Vector2(316f, 474f), new Vector2(0f, 0f));
@@ -41,17 +41,17 @@ public static class CharacterViewBuilder
         preview.raycastTarget = false;
         view.image = preview;
 
-        var ribbon = UiStyle.Panel(card.transform, "Ribbon", new Vector2(640f, 140f), new Vector2(0f, 720f), UiStyle.Candy, Color.Hex("#E0306A"), 60f, 7f);
+        var ribbon = UiStyle.Panel(card.transform, "Ribbon", new Vector2(640f, 140f), new Vector2(0f, 680f), UiStyle.Candy, Color.Hex("#E0306A"), 60f, 7f);
         UiStyle.Label(ribbon.transform, "Title", Localization.Get("UI/SkinViewTitle"), 78f, new Vector2(600f, 116f), Vector2.Zero, Color.white, 8f);
 
-        var close = UiStyle.ChunkyButton(card.transform, "CharacterViewClose", "", new Vector2(124f, 124f), new Vector2(420f, 690f), UiStyle.Tomato, Color.Hex("#C9302C"), view.Close);
+        var close = UiStyle.ChunkyButton(card.transform, "CharacterViewClose", "", new Vector2(124f, 124f), new Vector2(420f, 650f), UiStyle.Tomato, Color.Hex("#C9302C"), view.Close);
         var cross = UiFactory.CreateImage("Cross", close.transform, Color.white, new Vector2(78f, 78f), new Vector2(0f, 2f));
         cross.sprite = IconArt.Get("Cross", 96);
         cross.raycastTarget = false;
 
         var grid = UiFactory.CreateRect("Skins", card.transform);
         var spacing = new Vector2(18f, 18f);
-        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -235f), new Vector2(Columns * ItemSize.X + (Columns - 1) * spacing.X, 3 * ItemSize.Y + 2 * spacing.Y));
+        grid.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -265f), new Vector2(Columns * ItemSize.X + (Columns - 1) * spacing.X, 3 * ItemSize.Y + 2 * spacing.Y));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
         layout.cellSize = ItemSize;
         layout.spacing = spacing;
@@ -91,10 +91,10 @@ public static class CharacterViewBuilder
 
         // locked: a dark cover with the padlock and the level that opens the skin; it takes the taps
         var lockPanel = UiFactory.CreatePanel("Lock", root, Color.Hex("#2B1B4AB4"), size - new Vector2(22f, 22f), 34f);
-        var padlock = UiFactory.CreateImage("LockIcon", lockPanel.transform, Color.white, new Vector2(88f, 88f), new Vector2(0f, 24f));
+        var padlock = UiFactory.CreateImage("LockIcon", lockPanel.transform, Color.white, new Vector2(80f, 80f), new Vector2(0f, 40f));
         padlock.sprite = IconArt.Get("Lock", 96);
         padlock.raycastTarget = false;
-        item.levelText = UiStyle.Label(lockPanel.transform, "Level", "", 30f, new Vector2(170f, 50f), new Vector2(0f, -60f), Color.white, 5f);
+        item.levelText = UiStyle.Label(lockPanel.transform, "Level", "", 30f, new Vector2(170f, 46f), new Vector2(0f, -24f), Color.white, 5f);
         item.lockObj = lockPanel.gameObject;
 
         // available: a lighter cover with a video button that unlocks it

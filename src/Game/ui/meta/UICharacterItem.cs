@@ -73,7 +73,8 @@ public sealed class UICharacterItem : Component
         var locked = skin.UnlockType != 0 && !skins.HasUnlocked(skin.Id);
         var available = skins.HasActived(skin.Id);
         SetLocks(plain: locked && !available, video: locked && available);
-        if (levelText is not null) levelText.text = Localization.Format("UI/LevelUnlockTips", skin.Level);
+        // a skin no level opens (another unlock type) keeps its lock without a level to name
+        if (levelText is not null) levelText.text = skin.Level > 0 ? Localization.Format("UI/LevelUnlockTips", skin.Level) : "";
         if (nameText is not null) nameText.text = Localization.Get("UI/SkinName" + skin.Id.ToString(CultureInfo.InvariantCulture));
     }
 
