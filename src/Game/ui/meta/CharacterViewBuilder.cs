@@ -94,7 +94,7 @@ public static class CharacterViewBuilder
         var padlock = UiFactory.CreateImage("LockIcon", lockPanel.transform, Color.white, new Vector2(80f, 80f), new Vector2(0f, 40f));
         padlock.sprite = IconArt.Get("Lock", 96);
         padlock.raycastTarget = false;
-        item.levelText = UiStyle.Label(lockPanel.transform, "Level", "", 30f, new Vector2(170f, 46f), new Vector2(0f, -24f), Color.white, 5f);
+        item.levelText = UiStyle.Label(lockPanel.transform, "LevelLabel", "", 30f, new Vector2(170f, 46f), new Vector2(0f, -24f), Color.white, 5f);
         item.lockObj = lockPanel.gameObject;
 
         // available: a lighter cover with a video button that unlocks it

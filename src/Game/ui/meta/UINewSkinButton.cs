@@ -49,6 +49,8 @@ public sealed class UINewSkinButton : Component
     /// <inheritdoc />
     protected override void Start()
     {
+        // a bare arena opened without the save (a tool, a scene test) has no skins to tell of
+        if (ArchivesManager.get<PlayerData>() is null) return;
         if (SkinManager.Instance.HasActivedSkin())
         {
             newImg?.SetActive(true);

@@ -50,7 +50,7 @@ public static class UpgradeWidgetsBuilder
         var band = UiFactory.CreatePanel("Band", card.transform, new Color(1f, 1f, 1f, 0.18f), new Vector2(280f, 110f), 40f, new Vector2(0f, 54f));
         band.raycastTarget = false;
         icon(card.transform);
-        widget.levelText = UiStyle.Label(card.transform, "Level", "", 46f, new Vector2(180f, 70f), new Vector2(60f, 52f), Color.white, 6f);
+        widget.levelText = UiStyle.Label(card.transform, "LevelLabel", "", 46f, new Vector2(180f, 70f), new Vector2(60f, 52f), Color.white, 6f);
 
         var effect = UiFactory.CreateRect("UpgradeEff", card.transform);
         effect.Place(new Vector2(0.5f, 0.5f), new Vector2(-90f, 48f), new Vector2(10f, 10f));
