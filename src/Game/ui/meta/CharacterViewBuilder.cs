@@ -33,10 +33,10 @@ public static class CharacterViewBuilder
         var view = (UICharacterView)root.gameObject.AddComponent(new UICharacterView());
         view.canvasGroup = group;
 
-        var stage = UiStyle.Panel(card.transform, "PreviewStage", new Vector2(620f, 480f), new Vector2(0f, 390f), Color.Hex("#8FE3FF"), Color.Hex("#4FA8F0"), 60f, 6f);
-        var floor = UiFactory.CreatePanel("Spot", stage.transform, new Color(1f, 1f, 1f, 0.35f), new Vector2(300f, 70f), 35f, new Vector2(0f, -180f));
+        var stage = UiStyle.Panel(card.transform, "PreviewStage", new Vector2(620f, 460f), new Vector2(0f, 365f), Color.Hex("#8FE3FF"), Color.Hex("#4FA8F0"), 60f, 6f);
+        var floor = UiFactory.CreatePanel("Spot", stage.transform, new Color(1f, 1f, 1f, 0.35f), new Vector2(300f, 70f), 35f, new Vector2(0f, -172f));
         floor.raycastTarget = false;
-        var preview = UiFactory.CreateImage("Preview", stage.transform, Color.white, new Vector2(316f, 474f), new Vector2(0f, 0f));
+        var preview = UiFactory.CreateImage("Preview", stage.transform, Color.white, new Vector2(300f, 450f), new Vector2(0f, 0f));
         preview.preserveAspect = true;
         preview.raycastTarget = false;
         view.image = preview;

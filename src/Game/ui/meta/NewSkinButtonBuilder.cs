@@ -46,12 +46,11 @@ public static class NewSkinButtonBuilder
 
         // the hint: a bubble with its tail pointing down at the button
         var dialog = UiFactory.CreateRect("Dialog", holder);
-        dialog.Place(new Vector2(0.5f, 0.5f), new Vector2(bubbleX, 196f), new Vector2(380f, 130f));
-        var tail = UiStyle.Panel(dialog, "Tail", new Vector2(44f, 44f), new Vector2(-bubbleX * 0.6f, -64f), Color.Hex("#FFE9B8"), Color.Hex("#FFE9B8"), 6f, 6f);
+        dialog.Place(new Vector2(0.5f, 0.5f), new Vector2(bubbleX, 190f), new Vector2(460f, 120f));
+        var tail = UiStyle.Panel(dialog, "Tail", new Vector2(44f, 44f), new Vector2(-bubbleX * 0.6f, -58f), Color.Hex("#FFE9B8"), Color.Hex("#FFE9B8"), 6f, 6f);
         tail.rectTransform.localEulerAngles = new Vector3(0f, 0f, 45f);
-        var bubble = UiStyle.Panel(dialog, "Bubble", new Vector2(380f, 130f), Vector2.Zero, UiStyle.Cream, Color.Hex("#FFE9B8"), 44f, 6f);
-        var text = UiStyle.Label(bubble.transform, "Text", "", 36f, new Vector2(350f, 110f), Vector2.Zero, UiStyle.Candy, 0f);
-        text.wrap = true;
+        var bubble = UiStyle.Panel(dialog, "Bubble", new Vector2(460f, 120f), Vector2.Zero, UiStyle.Cream, Color.Hex("#FFE9B8"), 44f, 6f);
+        var text = UiStyle.Label(bubble.transform, "Text", "", 42f, new Vector2(430f, 100f), Vector2.Zero, UiStyle.Candy, 0f);
         button.dialogText = text;
         dialog.gameObject.SetActive(false);
         button.dialog = dialog.gameObject;
