@@ -28,6 +28,13 @@ public sealed class AutoPlay : Component
     /// <summary>Seconds a power-up is on offer before the driver takes it, as a person would look first.</summary>
     public const float PowerUpThinkSeconds = 1f;
 
+    /// <summary>Seconds the driver looks at the open skin chooser before closing it.</summary>
+    public const float ChooserSeconds = 1f;
+
+    /// <summary>Out of 4 pre-match screens, how many see an upgrade bought when the gold covers one, and how many the chooser opened.</summary>
+    public const int UpgradeChance = 2, ChooserChance = 1;
+
+
     /// <summary>Seconds the driver looks at a result page before it answers, and leaves between two presses on it.</summary>
     public const float PageSeconds = 1.5f;
 
@@ -47,6 +54,8 @@ public sealed class AutoPlay : Component
     private GameObject? _offered;
     private float _offeredAt;
     private Vector2? _lift;
+    private bool _wantsUpgrade, _wantsChooser;
+    private float _chooserSince = -1f;
 
     /// <summary>True while a campaign duel is under way: the arena is ready and the first slap has started it.</summary>
     public static bool DuelUnderWay =>
@@ -99,7 +108,8 @@ public sealed class AutoPlay : Component
         if (gm.GetCurrentGameTurn() != GameTurn.Player) return;
         if (gm.GetCurrentGameState() == GameState.Menu)
         {
-            if (_menuSince < 0f) _menuSince = Time.unscaledTime;
+            if (_menuSince < 0f) PlanPreMatch();
+            if (PreMatchStep()) return;
             if (Time.unscaledTime - _menuSince < PreMatchSeconds) return;
         }
         else _menuSince = -1f;
@@ -138,7 +148,7 @@ public sealed class AutoPlay : Component
     // person would, so long runs pass through that popup too
     private int _menuVisits;
     private UIMenu? _visited;
-    private bool _renameOpened;
+    private bool _renameOpened, _menuUpgradeDrawn;
     private float _menuPressAt = -10f;
 
     private void PressThroughTheMenu()
@@ -149,6 +159,7 @@ public sealed class AutoPlay : Component
             _visited = menu;
             _menuVisits++;
             _renameOpened = false;
+            _menuUpgradeDrawn = false;
         }
         if (Time.unscaledTime - _menuPressAt < MenuPressSeconds) return;
         _menuPressAt = Time.unscaledTime;
@@ -163,7 +174,63 @@ public sealed class AutoPlay : Component
             Press(pen);
             return;
         }
+        // now and then the gold goes on an upgrade here rather than in the arena
+        if (!_menuUpgradeDrawn)
+        {
+            _menuUpgradeDrawn = true;
+            if (_choices.Range(0, 4) < UpgradeChance && PressAnAffordableUpgrade()) return;
+        }
         if (GameObject.Find("PlayButton") is { activeInHierarchy: true } play) Press(play);
+    }
+
+    // what this pre-match screen sees done before the first tap, drawn from the driver's own seeded source
+    private void PlanPreMatch()
+    {
+        _menuSince = Time.unscaledTime;
+        _wantsUpgrade = _choices.Range(0, 4) < UpgradeChance;
+        _wantsChooser = _choices.Range(0, 4) < ChooserChance;
+    }
+
+    // true while the pre-match screen keeps the driver busy: an affordable upgrade bought, the chooser opened and closed
+    private bool PreMatchStep()
+    {
+        if (FindObjectOfType<UICharacterView>() is { } chooser)
+        {
+            if (_chooserSince < 0f) _chooserSince = Time.unscaledTime;
+            if (Time.unscaledTime - _chooserSince < ChooserSeconds) return true;
+            _chooserSince = -1f;
+            if (GameObject.Find("CharacterViewClose") is { activeInHierarchy: true } close) Press(close);
+            else chooser.Close();
+            return true;
+        }
+        _chooserSince = -1f;
+        if (Time.unscaledTime - _menuSince < PreMatchSeconds / 2f) return false;
+        if (_wantsUpgrade)
+        {
+            _wantsUpgrade = false;
+            if (PressAnAffordableUpgrade()) return true;
+        }
+        if (_wantsChooser)
+        {
+            _wantsChooser = false;
+            if (GameObject.Find("NewSkinButtonFace") is { activeInHierarchy: true } open)
+            {
+                Press(open);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool PressAnAffordableUpgrade()
+    {
+        foreach (var upgrade in FindObjectsOfType<UIUpgrade>())
+        {
+            if (upgrade.btnUpgrade is not { interactable: true, gameObject.activeInHierarchy: true } buy) continue;
+            Press(buy.gameObject);
+            return true;
+        }
+        return false;
     }
 
     private void Press(GameObject element)

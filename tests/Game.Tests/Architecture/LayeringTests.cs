@@ -65,6 +65,8 @@ public sealed class LayeringTests
         (typeof(UIActionUnlockPopup), typeof(CharacterActionManager), "the offer takes the next locked slap action and unlocks it"),
         (typeof(UIActionUnlockPopup), typeof(PlayerStaticMold), "the offer plays the action on the fighter's preview"),
         (typeof(UIActionUnlockPopup), typeof(CharacterActionType), "the preview plays the state named after the action's type"),
+        (typeof(UICharacterView), typeof(PlayerStaticMold), "the skin chooser shows the picked skin on the 3D preview"),
+        (typeof(UICharacterView), typeof(LevelManager), "a skin picked before a level's duel swaps the player's fighter"),
     ];
 
     private static readonly Lazy<TypeReferenceGraph> Game = new(() => TypeReferenceGraph.Read(GameAssembly.Location));

@@ -26,15 +26,16 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("MainScene", SceneManager.ActiveSceneName);
         Assert.NotNull(GameManager.Instance);
         Assert.NotNull(GameObject.Find(Init.LocalizationRootName));
-        // the first open, then the menu's first visit ever and its visit
-        Assert.Equal(new[] { "1001", "1002", "1127" }, StatUtil.Record.Ids);
+        // the first open, the menu's first visit ever and its visit, then the two upgrade buttons offering their videos
+        // (no gold yet)
+        Assert.Equal(new[] { "1001", "1002", "1127", "1122", "1123" }, StatUtil.Record.Ids);
         Assert.Equal(1, _w.Prefs.GetInt(PrefKeys.FirstOpenGame));
         Assert.Equal("slapduel-desktop", CrashReporter.AppId);
 
         StatUtil.Record.Clear();
         SceneManager.LoadScene("Launch");
         _w.Host.Step(3);
-        Assert.Equal(new[] { "1127" }, StatUtil.Record.Ids);
+        Assert.Equal(new[] { "1127", "1122", "1123" }, StatUtil.Record.Ids);
         Assert.Single(EngineObject.FindObjectsOfType<GameManager>());
     }
 

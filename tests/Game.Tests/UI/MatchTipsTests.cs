@@ -112,6 +112,7 @@ public sealed class MatchTipsTests : IDisposable
     [Fact]
     public void WithNoUpgradeButtonOnScreenTheUpgradeTutorialSaysSoAndCloses()
     {
+        GameObject.Find(UIUpgradeTutorial.TargetName)?.SetActive(false);
         var tip = Open<UIUpgradeTutorial>("UpgradeTutorial");
         _w.Host.StepSeconds(UIPopup.FadeSeconds + 0.1f);
         Assert.True(tip.IsDestroyed, "a dimmer with nothing to press would hold the game");

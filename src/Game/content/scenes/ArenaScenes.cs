@@ -68,6 +68,8 @@ public static class ArenaScenes
         BuildRingFloor();
         EffectModels.CreateManager();
         var ui = SceneUi.Build();
+        // the skin chooser's preview: switched off (no camera, no model updates) until the chooser shows it
+        PlayerMoldBuilder.Build().gameObject.SetActive(false);
         var hud = InGameHudBuilder.Build(ui);
         // the pre-match strip and ladder show and hide with the level's state by themselves
         LevelPreMatchBuilder.Build(ui.Screen);

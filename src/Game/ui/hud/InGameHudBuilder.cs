@@ -24,6 +24,8 @@ public static class InGameHudBuilder
         var top = Panel(root, "topPanel", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1040f, 620f));
         var func = Panel(root, "funcPanel", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(260f, 900f));
         var upgrade = Panel(root, "upgradePanel", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(660f, 260f));
+        UpgradeWidgetsBuilder.Build(upgrade);
+        NewSkinButtonBuilder.Build(func, CharacterViewBuilder.Build(ui.Popups.transform), bubbleX: 100f);
         var local = Panel(root, "localPVPPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
         local.Stretch();
         LocalPvpArenaWidgetsBuilder.Build(local);
@@ -88,7 +90,8 @@ public static class InGameHudBuilder
     // "tap to start" with a slapping hand, on the stage below the ring
     private static RectTransform BuildStartPrompt(RectTransform root)
     {
-        var start = Panel(root, "startGameImg", new Vector2(0.5f, 0f), new Vector2(-110f, 150f), new Vector2(760f, 200f));
+        // above the upgrade cards along the bottom edge, below the meter
+        var start = Panel(root, "startGameImg", new Vector2(0.5f, 0f), new Vector2(-60f, 350f), new Vector2(760f, 200f));
         var ribbon = UiStyle.Panel(start, "Ribbon", new Vector2(680f, 140f), Vector2.Zero, UiStyle.Lime, UiStyle.Leaf, 70f, 8f);
         ribbon.rectTransform.localEulerAngles = new Vector3(0f, 0f, -3f);
         UiStyle.Label(ribbon.transform, "Text", Localization.Get("UI/TapToStart"), 76f, new Vector2(600f, 120f), new Vector2(30f, 4f), Color.white, 8f);

@@ -184,7 +184,11 @@ public sealed class UIMenu : Component
     }
 
     /// <summary>Opens the skin chooser when the menu has one.</summary>
-    public void ShowCharacterView() => CharacterView?.SetActive(true);
+    public void ShowCharacterView()
+    {
+        if (CharacterView?.GetComponent<UICharacterView>() is { } chooser) chooser.Show();
+        else CharacterView?.SetActive(true);
+    }
 
     /// <summary>The hidden diagnostic: from the tenth tap on, the remote "plan" shows.</summary>
     public void ShowTips()

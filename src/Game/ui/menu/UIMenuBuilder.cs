@@ -59,6 +59,11 @@ public static class UIMenuBuilder
         (menu.PvpGray, menu.PvpUnlock, menu.PvpNew) = (pvpGray, pvpUnlock, pvpNew);
         ModeButton(root, "LocalPvpButton", Localization.Get("UI/MenuLocal"), 262f, UiStyle.Candy, Color.Hex("#D93A6B"), menu.StartLocalPVP, out var localGray, out var localUnlock, out var localNew);
         (menu.LocalPvpGray, menu.LocalPvpUnlock, menu.LocalPvpNew) = (localGray, localUnlock, localNew);
+
+        UpgradeWidgetsBuilder.Build(menu.UpgradeSlot);
+        var chooser = CharacterViewBuilder.Build(ui.Popups.transform);
+        menu.CharacterView = chooser.gameObject;
+        NewSkinButtonBuilder.Build(menu.SkinButtonSlot!, chooser);
         return menu;
     }
 

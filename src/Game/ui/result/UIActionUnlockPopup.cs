@@ -48,7 +48,7 @@ public sealed class UIActionUnlockPopup : UIPopup
 
     private Routine? _delay;
     private bool _rewarded;
-    private PlayerStaticMold? _madeMold;
+    private PlayerStaticMold? _madeMold, _switchedOn;
 
     /// <inheritdoc />
     protected override void Start()
@@ -64,10 +64,16 @@ public sealed class UIActionUnlockPopup : UIPopup
         actionId = action.Id;
         var had = IsAlive(PlayerStaticMold.Instance);
         var mold = PlayerStaticMold.Ensure();
-        // a preview made for this offer (the arenas have none) goes with it, so its camera stops drawing
+        // a preview made for this offer goes with it, and one the arena keeps switched off is switched off again, so
+        // its camera stops drawing
         if (!had) _madeMold = mold;
         if (mold is not null)
         {
+            if (had && !mold.gameObject.activeSelf)
+            {
+                _switchedOn = mold;
+                mold.gameObject.SetActive(true);
+            }
             mold.Unlock(((CharacterActionType)action.Type).ToString(), actions.GetActionSeqNum(actionId));
             if (image is not null) image.sprite = PortraitIcons.ToSprite(mold.RenderTexture);
         }
@@ -97,6 +103,7 @@ public sealed class UIActionUnlockPopup : UIPopup
     protected override void OnDestroy()
     {
         if (IsAlive(_madeMold)) Destroy(_madeMold!.gameObject);
+        if (IsAlive(_switchedOn)) _switchedOn!.gameObject.SetActive(false);
     }
 
     /// <summary>The video button.</summary>

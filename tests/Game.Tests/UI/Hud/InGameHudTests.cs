@@ -57,10 +57,17 @@ public sealed class InGameHudTests
         Assert.Equal(InGameUIManager.IdleState, hud.animator!.GetCurrentAnimatorStateInfo(0).name);
         Assert.Equal(1, d.Stats.Count("1128"));
         Assert.Equal(2, d.Stats.Count("EnterInterface10"));
-        // the lesson opens; with no upgrade button on this screen yet it says so and steps aside, counted as shown
+        // the lesson opens over the damage upgrade button, counted as shown, and goes with the first damage upgrade
         d.Host.Step(2);
-        Assert.Contains(d.L.W.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("upgrade tutorial"));
         Assert.Equal(1, d.L.W.Prefs.GetInt(PrefKeys.ShowUpTutorial));
+        var lesson = d.Host.FindComponent<UIUpgradeTutorial>();
+        Assert.NotNull(lesson);
+        GoldManager.Instance.AddGold(1000);
+        d.Host.StepSeconds(UIUpgradeTutorial.MaskSeconds);
+        d.Press(GameObject.Find("DamageUpgradeGold"));
+        Assert.Equal(2, PlayerManager.Instance.GetCurrentDamageLevel());
+        d.Host.StepSeconds(UIPopup.FadeSeconds + 0.1f);
+        Assert.Null(d.Host.FindComponent<UIUpgradeTutorial>());
     }
 
     [Theory]

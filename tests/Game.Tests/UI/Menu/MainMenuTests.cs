@@ -45,8 +45,12 @@ public sealed class MainMenuTests
         Assert.Null(w.Host.Find("LeftFighter"));
         Assert.Null(w.Host.FindComponent<Character>());
         Assert.NotNull(Camera.main);
-        Assert.True(menu.UpgradeSlot!.sizeDelta == UIMenuBuilder.UpgradeSlotSize && menu.UpgradeSlot.childCount == 0);
-        Assert.True(menu.SkinButtonSlot!.childCount == 0);
+        // the upgrade buttons above PLAY, the skin button beside the fighter, and the chooser it opens
+        Assert.Equal(UIMenuBuilder.UpgradeSlotSize, menu.UpgradeSlot!.sizeDelta);
+        Assert.NotNull(menu.UpgradeSlot.GetComponentInChildren<UIHpUpgrade>());
+        Assert.NotNull(menu.UpgradeSlot.GetComponentInChildren<UIDamageUpgrade>());
+        Assert.NotNull(menu.SkinButtonSlot!.GetComponentInChildren<UINewSkinButton>());
+        Assert.NotNull(menu.CharacterView!.GetComponent<UICharacterView>());
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class ActionUnlockPopupTests
 
         var action = CharacterActionManager.GetInstance().idDic[first];
         var mold = PlayerStaticMold.Instance;
-        Assert.NotNull(mold);
+        Assert.True(mold is { gameObject.activeInHierarchy: true }, "the preview draws while the offer shows it");
         Assert.Equal(((CharacterActionType)action.Type).ToString(), mold!.actionName);
         Assert.Equal(action.Seq, mold.playerAnimator!.GetFloat("rand"));
         Assert.NotNull(offer.image!.sprite);
@@ -73,8 +73,8 @@ public sealed class ActionUnlockPopupTests
         d.Host.StepSeconds(1f);
         Assert.Null(d.Host.FindComponent<UIActionUnlockPopup>());
         Assert.Equal(1, closed);
-        // the preview made for the offer went with it
-        Assert.Null(PlayerStaticMold.Instance);
+        // the arena's preview draws only while the offer shows it
+        Assert.False(PlayerStaticMold.Instance is { gameObject.activeInHierarchy: true });
         Assert.Equal(state is null ? 0 : 1, d.Stats.Count("ActionUnlock"));
         if (state is not null) Assert.Equal(state, d.Stats.Last("ActionUnlock")!["State"]);
         var unlocked = answer == Answer.Video;
