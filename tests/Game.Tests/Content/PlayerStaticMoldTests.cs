@@ -25,11 +25,7 @@ public sealed class PlayerStaticMoldTests : IDisposable
     [Fact]
     public void TheMainSceneShowsTheWornSkinOnItsOwnLayerIntoTheTextureAndOnlyThePreviewCameraSeesIt()
     {
-        _w.EditPlayer(p =>
-        {
-            p.skinList!.Add(3);
-            p.currentSkinId = 3;
-        });
+        _w.Wear(3);
         SceneManager.BuildSceneNow(SceneNames.MainScene);
         _w.Host.Step(2);
         var mold = PlayerStaticMold.Instance!;

@@ -90,7 +90,7 @@ public sealed class StartScreenTests : IDisposable
     [Fact]
     public void TheStageShowsThePlayersSkinFacingTheNextOpponentAndNeitherDuels()
     {
-        SkinManager.Instance.SetCurrentSkinId(3);
+        _w.Wear(3);
         // level 2's opponent is enemy 2, model 14
         _w.EditPlayer(p => p.currentLevel = 2);
         SceneManager.BuildSceneNow(SceneNames.MainScene);
