@@ -33,6 +33,23 @@ public static class GameProcess
     /// <summary>Runs the game with arguments; under xvfb-run when <paramref name="xvfb"/> is given. Kills it after the limit.</summary>
     public static Result Run(IEnumerable<string> args, string? xvfb = null, Action<ProcessStartInfo>? adjust = null, int timeoutSeconds = 120)
     {
+        var psi = StartInfo(args, xvfb);
+        adjust?.Invoke(psi);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within " + timeoutSeconds + " s");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>How the game is started (under xvfb-run when <paramref name="xvfb"/> is given), output redirected.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? xvfb = null)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var psi = new ProcessStartInfo
         {
@@ -52,16 +69,6 @@ public static class GameProcess
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(Program);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        adjust?.Invoke(psi);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within " + timeoutSeconds + " s");
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return psi;
     }
 }

@@ -40,7 +40,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = "the data folder " + folder + " cannot be locked: " + e.Message;
+            problem = "the data folder " + folder + " cannot be written: " + e.Message;
             return null;
         }
         try

@@ -26,7 +26,7 @@ public sealed class DataFolderLockTests : IDisposable
         var file = Path.Combine(_dir, "a-file");
         File.WriteAllText(file, "");
         Assert.Null(DataFolderLock.TryTake(Path.Combine(file, "data"), out problem));
-        Assert.Contains("cannot be locked", problem);
+        Assert.Contains("cannot be written", problem);
     }
 
     [Fact]
