@@ -1,5 +1,7 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using SlapDuel.Core;
+using SlapDuel.Engine;
 
 namespace SlapDuel.Tests.Core;
 
@@ -9,7 +11,11 @@ namespace SlapDuel.Tests.Core;
 /// </summary>
 public static class BadSaveTable
 {
-    public sealed record Case(string Name, string Record, string Text, JsonObject Expect, bool KeptAside)
+    /// <summary>
+    /// One bad save: a record's text (<paramref name="Text"/>), or a whole store file (<paramref name="Store"/>) with
+    /// store entries to find afterwards.
+    /// </summary>
+    public sealed record Case(string Name, string Record, string? Text, string? Store, JsonObject Expect, JsonObject? Entries, bool KeptAside)
     {
         public override string ToString() => Name;
     }
@@ -22,19 +28,52 @@ public static class BadSaveTable
     {
         using var stream = typeof(BadSaveTable).Assembly.GetManifestResourceStream("bad-saves.json")!;
         var rows = JsonNode.Parse(stream)!.AsArray();
-        return rows.Select(r => new Case((string)r!["name"]!, (string)r["record"]!, (string)r["text"]!,
-            r["expect"]!.AsObject(), (bool)r["keptAside"]!)).ToArray();
+        return rows.Select(r => new Case((string)r!["name"]!, (string)r["record"]!, (string?)r["text"], (string?)r["store"],
+            r["expect"]!.AsObject(), r["entries"]?.AsObject(), (bool)r["keptAside"]!)).ToArray();
     }
 
     /// <summary>Stores the case's text, runs the start-up step and returns what is wrong with the outcome ("" when none).</summary>
     public static string Check(Case c)
     {
-        using var w = new GameWorld();
-        w.Prefs.SetString(c.Record, c.Text);
+        var folder = Path.Combine(Path.GetTempPath(), "slapduel-badsave-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            return c.Store is null ? CheckRecord(c) : CheckStore(c, folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string CheckStore(Case c, string folder)
+    {
+        var path = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(path, c.Store);
+        using var w = new GameWorld(prefs: new FilePreferencesStore(path));
         w.WithSave();
         var problems = new List<string>();
+        CheckFields(c, w, problems);
+        foreach (var (key, expected) in c.Entries ?? new JsonObject())
+        {
+            var found = expected!.GetValueKind() == JsonValueKind.Number ? JsonValue.Create(w.Prefs.GetInt(key, int.MinValue)) : JsonValue.Create(w.Prefs.GetString(key, "(none)"));
+            if (!JsonNode.DeepEquals(found, expected)) problems.Add("entry " + key + " is " + found.ToJsonString() + ", expected " + expected.ToJsonString());
+        }
+        var copies = Directory.GetFiles(folder, "prefs.json.corrupt-*");
+        if (c.KeptAside != (copies.Length == 1)) problems.Add(copies.Length + " set-aside copies of the store file");
+        if (c.KeptAside && copies.Length == 1 && File.ReadAllText(copies[0]) != c.Store) problems.Add("the set-aside copy differs from the original");
+        return string.Join("; ", problems);
+    }
+
+    private static void CheckFields(Case c, GameWorld w, List<string> problems)
+    {
         var stored = JsonNode.Parse(w.Prefs.GetString(c.Record))?["data"]?.AsObject();
-        if (stored is null) return "no record stored after start-up";
+        if (stored is null)
+        {
+            problems.Add("no record stored after start-up");
+            return;
+        }
         var growMax = GameWorld.Config.GrowConfigs.Max(g => g.Level);
         foreach (var (field, expected) in c.Expect)
         {
@@ -42,6 +81,15 @@ public static class BadSaveTable
             if (!JsonNode.DeepEquals(stored[field], want))
                 problems.Add(field + " is " + stored[field]?.ToJsonString() + ", expected " + want?.ToJsonString());
         }
+    }
+
+    private static string CheckRecord(Case c)
+    {
+        using var w = new GameWorld();
+        w.Prefs.SetString(c.Record, c.Text!);
+        w.WithSave();
+        var problems = new List<string>();
+        CheckFields(c, w, problems);
         var aside = w.Prefs.GetString(c.Record + ".corrupt", "");
         if (c.KeptAside && aside != c.Text) problems.Add("the original text is not kept under " + c.Record + ".corrupt");
         if (c.KeptAside && !w.Log.Texts.Any(t => t.Contains(c.Record + ".corrupt"))) problems.Add("nothing logged");
