@@ -2,8 +2,19 @@ using SlapDuel.Engine.Raylib.Hosting;
 
 namespace SlapDuel.Desktop;
 
-/// <summary>The desktop executable: hands the game to the window host.</summary>
+/// <summary>The desktop executable: takes the game's own flag, hands the rest and the game to the window host.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => DesktopHost.Run(new SlapDuelEntry(), args);
+    private static int Main(string[] args)
+    {
+        if (!RemoteConfigFlag.TryTake(args, out var rest, out var remoteConfig, out var problem))
+        {
+            Console.Error.WriteLine(new SlapDuelEntry(null).DataFolderName + ": " + problem);
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return DesktopHost.ExitUsage;
+        }
+        var code = DesktopHost.Run(new SlapDuelEntry(remoteConfig), rest);
+        if (code == 0 && RemoteConfigFlag.AsksForHelp(rest)) Console.WriteLine(RemoteConfigFlag.Usage);
+        return code;
+    }
 }

@@ -8,7 +8,7 @@ using SlapDuel.UI;
 namespace SlapDuel.Desktop;
 
 /// <summary>The game as the desktop host sees it: its names and colours, content registration, the first scene.</summary>
-internal sealed class SlapDuelEntry : IGameEntry
+internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEntry
 {
     private bool _measuresDuel;
 
@@ -40,6 +40,7 @@ internal sealed class SlapDuelEntry : IGameEntry
     {
         GameSettings.CrashReportFolder = context.LogFolder;
         GameSettings.DataFolder = context.DataFolder;
+        remoteConfig?.Apply();
         PlatformServices.UrlOpener = new DesktopUrlOpener();
         PlatformServices.Clipboard = new RaylibClipboard();
         PlatformServices.AdOverlay = new UiAdOverlay();

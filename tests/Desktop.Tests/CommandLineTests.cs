@@ -11,7 +11,7 @@ public sealed class CommandLineTests
             psi.Environment.Remove("WAYLAND_DISPLAY");
         });
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--width", "--height", "--fullscreen", "--lang", "--data-dir", "--seed", "--screenshot", "--frames", "--gallery", "--benchmark-frames", "--help" })
+        foreach (var flag in new[] { "--width", "--height", "--fullscreen", "--lang", "--data-dir", "--seed", "--screenshot", "--frames", "--gallery", "--benchmark-frames", "--help", "--remote-config" })
             Assert.Contains(flag, r.Stdout);
     }
 
@@ -20,11 +20,26 @@ public sealed class CommandLineTests
     [InlineData("--lang fr", "--lang takes en or zh")]
     [InlineData("--width wide", "--width takes a whole number")]
     [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--remote-config ftp://127.0.0.1/c.json", "--remote-config takes an http or https address or a file, not 'ftp://127.0.0.1/c.json'")]
+    [InlineData("--remote-config /", "--remote-config cannot read '/': it is a folder")]
     public void ABadCommandLineIsRefusedWithItsReason(string args, string reason)
     {
         var r = GameProcess.Run(args.Split(' '));
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(reason, r.Stderr);
+    }
+
+    [Fact]
+    public void TheRemoteConfigVariableIsCheckedLikeTheFlagAndTheFlagWins()
+    {
+        static void BadVariable(System.Diagnostics.ProcessStartInfo psi) => psi.Environment["SLAPDUEL_REMOTE_CONFIG"] = "ftp://127.0.0.1/c.json";
+        var refused = GameProcess.Run(new[] { "--help" }, adjust: BadVariable);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("SLAPDUEL_REMOTE_CONFIG takes an http or https address or a file, not 'ftp://127.0.0.1/c.json'", refused.Stderr);
+
+        var flagWins = GameProcess.Run(new[] { "--remote-config", "http://127.0.0.1:9/c.json", "--help" }, adjust: BadVariable);
+        Assert.Equal(0, flagWins.ExitCode);
+        Assert.Contains("--remote-config URL|FILE", flagWins.Stdout);
     }
 
     [SkippableTheory]

@@ -67,6 +67,13 @@ internal sealed class MatchRules
             Answer(side, ProtoDefine.RES_ENTER_MATCH, cor, 1);
             return;
         }
+        // the opponent's client would drop a match result naming this side
+        if (request.uuid.Length > PushValues.MaxIdLength || request.name.Length > PushValues.MaxNameLength)
+        {
+            Log.Warning("MatchServer refused an entry from " + side.Endpoint + ": uuid or name too long");
+            Answer(side, ProtoDefine.RES_ENTER_MATCH, cor, 1);
+            return;
+        }
         var number = ++_nextId;
         side.Uuid = request.uuid.Length > 0 ? request.uuid : "player-" + number.ToString(CultureInfo.InvariantCulture);
         side.Name = request.name.Length > 0 ? request.name : "Player " + number.ToString(CultureInfo.InvariantCulture);

@@ -10,30 +10,46 @@ namespace SlapDuel.Tools.MatchServer;
 /// <summary>
 /// A small match server speaking the game's wire protocol: accepts clients, cuts and checks their frames, hands each
 /// request to <see cref="MatchRules"/> and flushes what the rules send. One thread serves every client, so match state
-/// needs no lock.
+/// needs no lock; anything that goes wrong with one client closes that client only.
 /// </summary>
 public sealed class MatchServer : IDisposable
 {
     private const int PassMicros = 10_000;
     private const int MaxPendingWrite = 1 << 20;
+    private const double MinBackoff = 0.05, MaxBackoff = 1.0;
+    private const int MaxAcceptsPerPass = 256;
 
     private readonly MatchServerOptions _options;
     private readonly Dictionary<Socket, MatchSide> _clients = new();
     private readonly List<Socket> _readable = new();
+    private readonly List<MatchSide> _sides = new();
     private readonly byte[] _receive = new byte[4096];
     private readonly NetDataPacket _cutter = new();
     private readonly NetDataPacket _framer = new();
     private readonly MatchRules _rules;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Func<double> _now;
     private Socket? _listener;
     private Thread? _thread;
     private volatile bool _running;
+    private double _acceptPausedUntil = double.NegativeInfinity;
+    private double _backoff;
+    private double _lastAcceptFailLog = double.NegativeInfinity;
+    private double _lastRefusalLog = double.NegativeInfinity;
+    private int _refusedSinceLog;
+    private int _refusedTotal;
+    private long _passes;
 
-    /// <summary>A stopped server with the given settings.</summary>
-    public MatchServer(MatchServerOptions options)
+    /// <summary>A stopped server with the given settings; clock gives seconds (a stopwatch unless a test brings its own).</summary>
+    public MatchServer(MatchServerOptions options, Func<double>? clock = null)
     {
         _options = options;
         _rules = new MatchRules(options, Send);
+        if (clock == null)
+        {
+            var watch = Stopwatch.StartNew();
+            clock = () => watch.Elapsed.TotalSeconds;
+        }
+        _now = clock;
     }
 
     /// <summary>The address and port listened on, once started.</summary>
@@ -45,6 +61,15 @@ public sealed class MatchServer : IDisposable
         get { lock (_clients) return _clients.Count; }
     }
 
+    /// <summary>Connections closed at once because the server held <see cref="MatchServerOptions.MaxConnections"/>.</summary>
+    public int RefusedCount => Volatile.Read(ref _refusedTotal);
+
+    /// <summary>Passes the serving loop has finished; lets a test with its own clock wait for whole passes.</summary>
+    public long Passes => Interlocked.Read(ref _passes);
+
+    /// <summary>Stands in for the listener's accept; tests make it fail as it does at the open-file limit.</summary>
+    internal Func<Socket, Socket> AcceptOne { get; set; } = static listener => listener.Accept();
+
     /// <summary>Binds, listens and starts the serving thread; throws when the address cannot be bound.</summary>
     public void Start()
     {
@@ -54,7 +79,7 @@ public sealed class MatchServer : IDisposable
         try
         {
             listener.Bind(new IPEndPoint(address, _options.Port));
-            listener.Listen(64);
+            listener.Listen(512);
             listener.Blocking = false;
         }
         catch
@@ -89,8 +114,6 @@ public sealed class MatchServer : IDisposable
     /// <summary>Same as <see cref="Stop"/>.</summary>
     public void Dispose() => Stop();
 
-    private double Now => _clock.Elapsed.TotalSeconds;
-
     private void Serve()
     {
         while (_running)
@@ -101,60 +124,150 @@ public sealed class MatchServer : IDisposable
             }
             catch (Exception e)
             {
-                // one bad pass must not end the server
-                Log.Error("MatchServer pass failed: " + e);
+                // client faults are caught per client; this is the server's own and must not end it
+                Log.Error("MatchServer pass failed: " + e.GetType().Name + ": " + e.Message);
                 Thread.Sleep(10);
             }
+            Interlocked.Increment(ref _passes);
         }
     }
 
     private void Pass()
     {
+        var now = _now();
         _readable.Clear();
-        _readable.Add(_listener!);
+        var listening = now >= _acceptPausedUntil;
+        if (listening) _readable.Add(_listener!);
         lock (_clients) _readable.AddRange(_clients.Keys);
+        if (_readable.Count == 0)
+        {
+            // nothing to wait on while accepting is paused
+            Thread.Sleep(PassMicros / 1000);
+            return;
+        }
         Socket.Select(_readable, null, null, PassMicros);
+        now = _now();
         foreach (var socket in _readable)
         {
-            if (socket == _listener) AcceptAll();
-            else if (_clients.TryGetValue(socket, out var side)) ReadFrom(side);
+            if (socket == _listener)
+            {
+                AcceptAll(now);
+                continue;
+            }
+            if (!_clients.TryGetValue(socket, out var side) || side.Closed) continue;
+            try
+            {
+                ReadFrom(side, now);
+            }
+            catch (Exception e)
+            {
+                // whatever one client's bytes did, the others keep their turn
+                Refuse(side, "fault handling its frame: " + e.GetType().Name + ": " + e.Message);
+            }
         }
-        List<MatchSide> sides;
-        lock (_clients) sides = _clients.Values.ToList();
-        _rules.Tick(Now, sides);
+        _sides.Clear();
+        lock (_clients) _sides.AddRange(_clients.Values);
+        ExpireSilent(now);
+        try
+        {
+            _rules.Tick(now, _sides);
+        }
+        catch (Exception e)
+        {
+            Log.Error("MatchServer computer turn failed: " + e.GetType().Name + ": " + e.Message);
+        }
+        foreach (var side in _sides)
+        {
+            try
+            {
+                Flush(side);
+            }
+            catch (Exception e)
+            {
+                Refuse(side, "fault sending to it: " + e.GetType().Name + ": " + e.Message);
+            }
+        }
         lock (_clients)
         {
-            foreach (var side in _clients.Values) Flush(side);
-            foreach (var side in _clients.Values.Where(s => s.Closed).ToList())
+            foreach (var side in _sides)
             {
+                if (!side.Closed) continue;
                 side.Socket!.Dispose();
                 _clients.Remove(side.Socket);
             }
         }
     }
 
-    private void AcceptAll()
+    // a client that never finishes a frame, or goes quiet, would otherwise hold its socket for ever
+    private void ExpireSilent(double now)
     {
-        while (true)
+        foreach (var side in _sides)
+        {
+            if (side.Closed) continue;
+            var limit = side.Frames == 0 ? _options.HandshakeSeconds : _options.IdleSeconds;
+            if (now - side.LastFrameAt <= limit) continue;
+            Refuse(side, side.Frames == 0
+                ? "no whole frame within " + Seconds(limit) + " s of connecting"
+                : "no whole frame for " + Seconds(limit) + " s");
+        }
+    }
+
+    private void AcceptAll(double now)
+    {
+        // bounded, so a flood of connects cannot keep the pass from the clients it already holds
+        for (var i = 0; i < MaxAcceptsPerPass; i++)
         {
             Socket socket;
             try
             {
-                socket = _listener!.Accept();
+                socket = AcceptOne(_listener!);
             }
-            catch (SocketException)
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.WouldBlock)
             {
+                _backoff = 0;
                 return;
+            }
+            catch (SocketException e)
+            {
+                // at the open-file limit the listener stays readable: polling it again at once would spin a core
+                _backoff = _backoff == 0 ? MinBackoff : Math.Min(MaxBackoff, _backoff * 2);
+                _acceptPausedUntil = now + _backoff;
+                if (now - _lastAcceptFailLog >= 1.0)
+                {
+                    _lastAcceptFailLog = now;
+                    Log.Error("MatchServer accept failed (" + e.SocketErrorCode + "): not accepting for " +
+                              ((int)(_backoff * 1000)).ToString(CultureInfo.InvariantCulture) + " ms");
+                }
+                return;
+            }
+            _backoff = 0;
+            if (ClientCount >= _options.MaxConnections)
+            {
+                RefuseConnection(socket, now);
+                continue;
             }
             socket.Blocking = false;
             socket.NoDelay = true;
-            var side = new MatchSide(socket, socket.RemoteEndPoint?.ToString() ?? "?");
+            var side = new MatchSide(socket, socket.RemoteEndPoint?.ToString() ?? "?") { LastFrameAt = now };
             lock (_clients) _clients[socket] = side;
             Log.Info("MatchServer client " + side.Endpoint + " connected");
         }
     }
 
-    private void ReadFrom(MatchSide side)
+    private void RefuseConnection(Socket socket, double now)
+    {
+        // closed before a byte is read: the client sees the end of the stream at once
+        socket.Dispose();
+        Interlocked.Increment(ref _refusedTotal);
+        _refusedSinceLog++;
+        if (now - _lastRefusalLog < 1.0) return;
+        _lastRefusalLog = now;
+        Log.Warning("MatchServer at its cap of " + _options.MaxConnections.ToString(CultureInfo.InvariantCulture) +
+                    " connections: refused " + _refusedSinceLog.ToString(CultureInfo.InvariantCulture) + " since the last notice");
+        _refusedSinceLog = 0;
+    }
+
+    private void ReadFrom(MatchSide side, double now)
     {
         int n;
         try
@@ -180,11 +293,13 @@ public sealed class MatchServer : IDisposable
         {
             _cutter.Reset();
             if (!_cutter.ReadPacketFormBuffer(side.ReadBuffer)) break;
-            Handle(side, _cutter);
+            side.Frames++;
+            side.LastFrameAt = now;
+            Handle(side, _cutter, now);
         }
     }
 
-    private void Handle(MatchSide side, NetDataPacket packet)
+    private void Handle(MatchSide side, NetDataPacket packet, double now)
     {
         if (packet.Size <= 0)
         {
@@ -202,9 +317,14 @@ public sealed class MatchServer : IDisposable
             Refuse(side, "bad frame: not a JSON envelope (" + e.Message + ")");
             return;
         }
-        if (envelope == null || !ProtoDefine.RequestProtoDic.TryGetValue(envelope.protocol_id, out var type))
+        if (envelope?.protocol_id == null || envelope.body == null)
         {
-            Refuse(side, "bad frame: unknown request id " + envelope?.protocol_id);
+            Refuse(side, "bad frame: no protocol id or body");
+            return;
+        }
+        if (!ProtoDefine.RequestProtoDic.TryGetValue(envelope.protocol_id, out var type))
+        {
+            Refuse(side, "bad frame: unknown request id " + envelope.protocol_id);
             return;
         }
         ProtocolRequest? request;
@@ -222,7 +342,12 @@ public sealed class MatchServer : IDisposable
             Refuse(side, "bad frame: body of " + envelope.protocol_id + " is empty");
             return;
         }
-        _rules.Handle(side, request, envelope.cor_code, Now);
+        if (request is ProtocolRequestEnterMatch { uuid: null } or ProtocolRequestEnterMatch { name: null })
+        {
+            Refuse(side, "bad frame: body of " + envelope.protocol_id + " has a null uuid or name");
+            return;
+        }
+        _rules.Handle(side, request, envelope.cor_code, now);
     }
 
     private void Send(MatchSide side, string id, short ret, int cor, ProtocolResponse message)
@@ -231,8 +356,8 @@ public sealed class MatchServer : IDisposable
         var envelope = new ProtocolBase { protocol_id = id, ret_code = ret, cor_code = cor, body = ProtocolJson.Write(message) };
         var bytes = ProtocolJson.WriteBytes(envelope);
         _framer.Reset();
-        _framer.SetBodyBuffer(bytes, bytes.Length);
-        _framer.WritePacketToBuffer(side.WriteBuffer);
+        if (!_framer.SetBodyBuffer(bytes, bytes.Length) || !_framer.WritePacketToBuffer(side.WriteBuffer))
+            Log.Error("MatchServer dropped a " + id + " to " + side.Endpoint + " that does not fit one frame");
     }
 
     private void Flush(MatchSide side)
@@ -257,17 +382,26 @@ public sealed class MatchServer : IDisposable
         }
     }
 
+    // one line per closed client, whatever the reason
     private void Refuse(MatchSide side, string why)
     {
+        if (side.Closed) return;
         Log.Error("MatchServer closing " + side.Endpoint + ": " + why);
-        Leave(side, why);
+        Close(side);
     }
 
     private void Leave(MatchSide side, string why)
     {
         if (side.Closed) return;
-        side.Closed = true;
         Log.Info("MatchServer client " + side.Endpoint + " left: " + why);
+        Close(side);
+    }
+
+    private void Close(MatchSide side)
+    {
+        side.Closed = true;
         _rules.Leave(side);
     }
+
+    private static string Seconds(double s) => s.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -30,10 +30,21 @@ public sealed class MatchServerOptions
     /// <summary>Seed of the computer opponent's random slaps.</summary>
     public int Seed { get; set; } = 1;
 
+    /// <summary>Seconds a new client has to send its first whole frame.</summary>
+    public double HandshakeSeconds { get; set; } = 10;
+
+    /// <summary>Seconds a client may go without a whole frame; the game's heartbeat comes every 5 s.</summary>
+    public double IdleSeconds { get; set; } = 30;
+
+    /// <summary>Clients held at once; more are closed as soon as they are accepted.</summary>
+    public int MaxConnections { get; set; } = 2000;
+
     /// <summary>The usage text.</summary>
     public const string Usage =
-        "usage: MatchServer [--host 127.0.0.1] [--port 8885] [--bot-after SECONDS] [--bot-slap SECONDS]\n" +
-        "                   [--hp 100] [--bot-min-hit 10] [--bot-max-hit 30] [--seed 1]";
+        "usage: MatchServer --hostile-cases [REPEAT [CONNECTIONS]]\n" +
+        "       MatchServer [--host 127.0.0.1] [--port 8885] [--bot-after SECONDS] [--bot-slap SECONDS]\n" +
+        "                   [--hp 100] [--bot-min-hit 10] [--bot-max-hit 30] [--seed 1]\n" +
+        "                   [--handshake SECONDS] [--idle SECONDS] [--max-connections N]";
 
     /// <summary>Reads the flags; none and an error text when they are wrong.</summary>
     public static MatchServerOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -64,6 +75,9 @@ public sealed class MatchServerOptions
                 "--bot-min-hit" => TryInt(value, 0, int.MaxValue, v => options.BotMinHit = v),
                 "--bot-max-hit" => TryInt(value, 0, int.MaxValue, v => options.BotMaxHit = v),
                 "--seed" => TryInt(value, int.MinValue, int.MaxValue, v => options.Seed = v),
+                "--handshake" => TrySeconds(value, v => options.HandshakeSeconds = v),
+                "--idle" => TrySeconds(value, v => options.IdleSeconds = v),
+                "--max-connections" => TryInt(value, 1, 1_000_000, v => options.MaxConnections = v),
                 _ => false,
             };
             if (!ok)

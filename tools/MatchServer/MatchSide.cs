@@ -61,6 +61,12 @@ internal sealed class MatchSide
     /// <summary>Seconds on the server clock at which the computer slaps; none when it is not its turn.</summary>
     public double? SlapAt { get; set; }
 
+    /// <summary>Whole frames received from the client.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Seconds on the server clock of the last whole frame (of the connect before the first).</summary>
+    public double LastFrameAt { get; set; }
+
     /// <summary>Set once the side is to be dropped.</summary>
     public bool Closed { get; set; }
 }

@@ -5,8 +5,17 @@ namespace SlapDuel.Tools.MatchServer;
 internal static class Program
 {
     // dotnet run --project tools/MatchServer -- --port 8885 --bot-after 3
+    // dotnet run --project tools/MatchServer -- --hostile-cases 10
     private static int Main(string[] args)
     {
+        if (args is ["--hostile-cases", ..])
+        {
+            var repeat = args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1;
+            var cases = args.Length > 2 && int.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var load) && load > 0
+                ? HostileRun.Everything.Append(HostileClientCases.Load(load))
+                : HostileRun.Everything;
+            return HostileRun.Report(cases, repeat, Console.Out) ? 0 : 1;
+        }
         var options = MatchServerOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -8,13 +8,16 @@ using SlapDuel.UI;
 namespace SlapDuel.Content;
 
 /// <summary>
-/// The autoplay driver: presses play on the main screen, makes the player's slaps, and after a duel goes on to the
+/// The autoplay driver: presses PLAY on the main menu (now and then opening and closing the rename popup first), makes the player's slaps, and after a duel goes on to the
 /// next one, so a screenshot, a soak run or a benchmark shows duels in progress without a person at the window.
 /// </summary>
 public sealed class AutoPlay : Component
 {
     /// <summary>Seconds the driver leaves a finished duel on screen past the result delay before it moves on.</summary>
     public const float PauseAfterDuel = 1f;
+
+    /// <summary>Seconds between two presses on the main menu (each press plays its effect before it acts).</summary>
+    public const float MenuPressSeconds = 1f;
 
     /// <summary>Seconds the driver looks at the pre-match screen before its first tap.</summary>
     public const float PreMatchSeconds = 1.5f;
@@ -70,7 +73,7 @@ public sealed class AutoPlay : Component
         }
         if (gm.GameplayManager is null)
         {
-            if (_frames > 10 && SceneManager.ActiveSceneName == SceneNames.MainScene) gm.StartGame(GameMode.Level);
+            if (_frames > 10 && SceneManager.ActiveSceneName == SceneNames.MainScene) PressThroughTheMenu();
             return;
         }
         if (gm.GameplayManager is not LevelManager { currentLevel: { } level } mode || !mode.IsReady()) return;
@@ -120,6 +123,38 @@ public sealed class AutoPlay : Component
         _pressedAt = Time.unscaledTime;
         Press(button);
         return true;
+    }
+
+    // PLAY on the menu; on every third visit it first opens the rename popup and closes it unchanged, as a curious
+    // person would, so long runs pass through that popup too
+    private int _menuVisits;
+    private UIMenu? _visited;
+    private bool _renameOpened;
+    private float _menuPressAt = -10f;
+
+    private void PressThroughTheMenu()
+    {
+        if (FindObjectOfType<UIMenu>() is not { } menu) return;
+        if (menu != _visited)
+        {
+            _visited = menu;
+            _menuVisits++;
+            _renameOpened = false;
+        }
+        if (Time.unscaledTime - _menuPressAt < MenuPressSeconds) return;
+        _menuPressAt = Time.unscaledTime;
+        if (FindObjectOfType<UIRenamePopup>() is { } rename)
+        {
+            if (rename.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "CloseButton") is { } close) Press(close.gameObject);
+            return;
+        }
+        if (_menuVisits % 3 == 0 && !_renameOpened && menu.btn_rename is { activeInHierarchy: true } pen)
+        {
+            _renameOpened = true;
+            Press(pen);
+            return;
+        }
+        if (GameObject.Find("PlayButton") is { activeInHierarchy: true } play) Press(play);
     }
 
     private void Press(GameObject element)

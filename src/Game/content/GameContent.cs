@@ -50,7 +50,7 @@ public static class GameContent
         ServiceObjects.EnsureAll();
         TitleStage.Build();
         PlayerMoldBuilder.Build();
-        StartScreenBuilder.Build();
+        UIMenuBuilder.Build();
         MainSceneDecorations?.Invoke();
     }
 

@@ -71,6 +71,9 @@ public sealed class GameManager : Component
     /// <summary>Makes <see cref="StartGame"/> attach this kind of manager for a mode (each mode registers its own).</summary>
     public static void RegisterMode(GameMode mode, Func<GameObject, BaseGameplayManager> attach) => ModeFactories[mode] = attach;
 
+    /// <summary>True when a mode manager is registered for the mode (a mode still being built has none).</summary>
+    public static bool HasMode(GameMode mode) => ModeFactories.ContainsKey(mode);
+
     /// <inheritdoc />
     protected override void Awake()
     {

@@ -27,6 +27,9 @@ public class NetConnection : IDisposable
     /// <summary>Tick of the last heartbeat sent on this connection; the network manager sets and reads it.</summary>
     public int HeartTick;
 
+    /// <summary>Tick at which the connection opened or last received a byte; the network manager tells a dead server by it.</summary>
+    public int LastReceiveTick;
+
     /// <summary>A connection in state NONE with a stream socket of the family found for the host.</summary>
     public NetConnection(string host, int port)
     {
@@ -158,6 +161,7 @@ public class NetConnection : IDisposable
             var n = mSocket.Receive(mReceiveBytes, 0, ReceiveSize, SocketFlags.None);
             if (n > 0)
             {
+                LastReceiveTick = NetClock.Now;
                 buffer.write(mReceiveBytes, n);
                 return n;
             }
@@ -209,6 +213,15 @@ public class NetConnection : IDisposable
         ChangeState(NETCONNECT_STATE.CLOSED);
     }
 
+    /// <summary>Closes the socket because of what the server did, logs why and announces CLOSED.</summary>
+    public void CloseBroken(string why)
+    {
+        if (mState == NETCONNECT_STATE.CLOSED) return;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Connection<{0}> closed: {1}", mHostPort, why));
+        RawClose();
+        ChangeState(NETCONNECT_STATE.CLOSED);
+    }
+
     /// <summary>Closes the socket and drops every state listener; nothing is announced.</summary>
     public void Dispose()
     {
@@ -222,6 +235,7 @@ public class NetConnection : IDisposable
     {
         if (state == mState) return;
         mState = state;
+        if (state == NETCONNECT_STATE.OPENED) LastReceiveTick = NetClock.Now;
         mStateListener.Dispatch(mHostPort, state);
     }
 

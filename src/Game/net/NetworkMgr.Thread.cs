@@ -77,8 +77,11 @@ public partial class NetworkMgr
             {
                 SendHeartBeat(connection);
                 ReadNetData(connection);
+                CloseIfSilent(connection);
             }
-            foreach (var connection in mListNetWrites) connection.SendWriteBuffer();
+            // a connection closed by its read in this cycle has nothing left to send to
+            foreach (var connection in mListNetWrites)
+                if (connection.ConnectState == NETCONNECT_STATE.OPENED) connection.SendWriteBuffer();
         }
     }
 
@@ -92,15 +95,31 @@ public partial class NetworkMgr
         Send(ProtoDefine.REQ_HEARTBEAT, ProtocolRequest.Create<ProtocolRequestHeartBeat>(ProtoDefine.REQ_HEARTBEAT), null);
     }
 
-    /// <summary>Receives once into the connection's read buffer and cuts every whole packet out of it.</summary>
+    /// <summary>Receives once into the connection's read buffer and cuts every whole packet out of it; a broken stream closes it.</summary>
     public void ReadNetData(NetConnection connection)
     {
         connection.ReceiveToReadBuffer();
-        CutPackets(connection.ReadBuffer);
+        if (!CutPackets(connection.ReadBuffer))
+            connection.CloseBroken("a length head of 0x8000 or more, the stream is out of step (protocol error)");
     }
 
-    /// <summary>Cuts whole packets from a read buffer into the receive list.</summary>
-    internal void CutPackets(CBytesBuffer readBuffer)
+    /// <summary>
+    /// Closes a connection of a server that has sent nothing at all for three heartbeat intervals: it accepted and then
+    /// stopped answering, so the heartbeats go nowhere. Only while heartbeats are on, as they are what it would answer.
+    /// </summary>
+    internal void CloseIfSilent(NetConnection connection)
+    {
+        if (!mHeartBeatFlag || connection.ConnectState != NETCONNECT_STATE.OPENED) return;
+        var silent = NetClock.Elapsed(connection.LastReceiveTick, NetClock.Now);
+        if (silent <= 3L * HeartBeatInternal) return;
+        connection.CloseBroken(string.Format(CultureInfo.InvariantCulture, "nothing received for {0} ms, three heartbeat intervals: the server is dead", silent));
+    }
+
+    /// <summary>
+    /// Cuts whole packets from a read buffer into the receive list. False on a head with its top bit set: no body
+    /// length reads back from it, so nothing after it can be framed and the rest of the buffer is dropped.
+    /// </summary>
+    internal bool CutPackets(CBytesBuffer readBuffer)
     {
         while (readBuffer.DataSize >= NetDataPacket.HEAD_SIZE)
         {
@@ -108,10 +127,17 @@ public partial class NetworkMgr
             if (!packet.ReadPacketFormBuffer(readBuffer))
             {
                 RecoverNetDataPacket(packet);
-                return;
+                return true;
+            }
+            if (packet.Size < 0)
+            {
+                RecoverNetDataPacket(packet);
+                readBuffer.clear();
+                return false;
             }
             lock (mListReceiveNetDataPacket) mListReceiveNetDataPacket.Add(packet);
         }
+        return true;
     }
 
     /// <summary>Encodes a request in its envelope and queues it for Host:Port; the method hears the answer.</summary>

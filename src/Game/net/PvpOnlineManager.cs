@@ -62,12 +62,17 @@ public class PvpOnlineManager
         }
     }
 
-    /// <summary>Handler of the match-result push: hands the opponent to the match callback once.</summary>
+    /// <summary>Handler of the match-result push: hands the opponent to the match callback once; a push with values the game cannot use is dropped.</summary>
     public void MatchResultNotify(short ret, ProtocolResponse response)
     {
         if (ret != 0) return;
         var callback = matchCallback;
         if (callback == null) return;
+        if (response is ProtocolNotifyMatchResult match && PushValues.MatchResultProblem(match) is { } why)
+        {
+            Log.Warning("PvpOnlineManager dropped a match result: " + why);
+            return;
+        }
         matchCallback = null;
         callback(response as ProtocolNotifyMatchResult);
     }
@@ -80,10 +85,15 @@ public class PvpOnlineManager
         NetworkMgr.Instance?.Send(ProtoDefine.REQ_LOADED_SCENE, request, IgnoreAnswer);
     }
 
-    /// <summary>Handler of the battle-start push.</summary>
+    /// <summary>Handler of the battle-start push; a push with values the game cannot use is dropped.</summary>
     public void BattleStartNotify(short ret, ProtocolResponse response)
     {
         if (ret != 0) return;
+        if (response is ProtocolNotifyBattleStart start && PushValues.BattleStartProblem(start) is { } why)
+        {
+            Log.Warning("PvpOnlineManager dropped a battle start: " + why);
+            return;
+        }
         var callback = battleStartCallback;
         battleStartCallback = null;
         callback?.Invoke(response as ProtocolNotifyBattleStart);

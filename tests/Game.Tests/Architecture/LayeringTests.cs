@@ -59,6 +59,7 @@ public sealed class LayeringTests
         (typeof(UIDefenceButton), typeof(Player), "the defence shields the player from the next slap"),
         (typeof(UIDefenceButton), typeof(AIController), "the defence offer ends when the opponent's slap starts"),
         (typeof(UIDefenceButton), typeof(LevelManager), "each defence counts in the level's result"),
+        (typeof(UIMenu), typeof(PlayerStaticMold), "the menu shows the live skin preview and puts it in its idle pose"),
         (typeof(InGameUIManager), typeof(ChatView), "the HUD holds the arena's taunt chat, which follows the fighters"),
     ];
 

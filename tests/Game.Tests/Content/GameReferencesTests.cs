@@ -29,8 +29,8 @@ public sealed partial class GameReferencesTests : IDisposable
 
     private sealed record Scan(List<Reference> References, List<string> Unchecked);
 
-    // the level opens these result pages and the local names the rename popup by name, but they are not built yet; the game goes on without them (and logs it)
-    private static readonly string[] PopupsNotBuiltYet = ["FailedResultPage", "LevelSuccessResultPage", "RenamePopup"];
+    // the level opens these result pages and the menu the matching popup by name, but they are not built yet; the game goes on without them
+    private static readonly string[] PopupsNotBuiltYet = ["FailedResultPage", "LevelSuccessResultPage", "MatchingPopup"];
 
     // resource paths start so; phrase families come from the phrase files themselves
     private const string ResourcePrefix = "Prefabs/";

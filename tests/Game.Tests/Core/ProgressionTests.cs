@@ -35,6 +35,34 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(2, _w.Log.Lines.Count(l => l.Level == Engine.LogLevel.Warning && l.Text.StartsWith("gold: refused", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    // stored balance, amount added, then the balance and delta seen, and whether the cap was logged
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue, 10, true)]
+    [InlineData(int.MaxValue, 1, int.MaxValue, 0, true)]
+    [InlineData(int.MaxValue - 1, 1, int.MaxValue, 1, false)]
+    [InlineData(-50, 10, 10, 10, false)]
+    public void AddingSaturatesAtTheLargestBalanceAndNeverStartsBelowZero(int stored, int add, int balance, int delta, bool capped)
+    {
+        _w.Prefs.SetString("PropertyData", "{\"verCode\":1,\"data\":{\"gold\":" + stored + "}}");
+        var seen = new List<(int, int)>();
+        GoldManager.Instance.OnGoldChanged.AddListener((g, d) => seen.Add((g, d)));
+        GoldManager.Instance.AddGold(add);
+        Assert.Equal(new[] { (balance, delta) }, seen);
+        Assert.Equal(balance, GoldManager.Instance.GetGold());
+        Assert.Equal(capped, _w.Log.Texts.Any(t => t.StartsWith("gold: balance", StringComparison.Ordinal) && t.Contains("capped", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AStoredBalanceBelowZeroReadsAsNoneAndBuysNothing()
+    {
+        _w.Prefs.SetString("PropertyData", "{\"verCode\":1,\"data\":{\"gold\":-50}}");
+        Assert.Equal(0, GoldManager.Instance.GetGold());
+        Assert.False(GoldManager.Instance.MinusGold(1));
+        Assert.True(GoldManager.Instance.MinusGold(0));
+        Assert.Equal(0, GoldManager.Instance.GetGold());
+        Assert.Contains(_w.Log.Lines, l => l.Level == Engine.LogLevel.Warning && l.Text == "gold: stored balance -50 is below zero, counted as 0");
+    }
+
     [Fact]
     public void UpgradeTrackShowsNextRowCostAndStopsAtTheCap()
     {

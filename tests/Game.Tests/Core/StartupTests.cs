@@ -26,14 +26,15 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("MainScene", SceneManager.ActiveSceneName);
         Assert.NotNull(GameManager.Instance);
         Assert.NotNull(GameObject.Find(Init.LocalizationRootName));
-        Assert.Equal(new[] { "1001" }, StatUtil.Record.Ids);
+        // the first open, then the menu's first visit ever and its visit
+        Assert.Equal(new[] { "1001", "1002", "1127" }, StatUtil.Record.Ids);
         Assert.Equal(1, _w.Prefs.GetInt(PrefKeys.FirstOpenGame));
         Assert.Equal("slapduel-desktop", CrashReporter.AppId);
 
         StatUtil.Record.Clear();
         SceneManager.LoadScene("Launch");
         _w.Host.Step(3);
-        Assert.Empty(StatUtil.Record.Ids);
+        Assert.Equal(new[] { "1127" }, StatUtil.Record.Ids);
         Assert.Single(EngineObject.FindObjectsOfType<GameManager>());
     }
 

@@ -14,11 +14,14 @@ public sealed class MatchServerTests : NetTestBase
         base.Dispose();
     }
 
-    private IPEndPoint Serve(Action<MatchServerOptions>? tune = null)
+    private MatchServer? _server;
+    private double _seconds;
+
+    private IPEndPoint Serve(Action<MatchServerOptions>? tune = null, bool ownClock = false)
     {
         var options = new MatchServerOptions { Port = 0, BotSlapSeconds = 0.05 };
         tune?.Invoke(options);
-        var server = new MatchServer(options);
+        var server = _server = ownClock ? new MatchServer(options, () => Volatile.Read(ref _seconds)) : new MatchServer(options);
         _owned.Add(server);
         server.Start();
         return server.EndPoint!;
@@ -53,6 +56,20 @@ public sealed class MatchServerTests : NetTestBase
         client.Send(ProtoDefine.REQ_ATTACK, 43, new ProtocolRequestAttack { hit_factor = 5 });
         client.Next<ProtocolResponseAttack>(ProtoDefine.RES_ATTACK, out answer);
         Assert.Equal((43, (short)1), (answer.cor_code, answer.ret_code));
+    }
+
+    [Fact]
+    public void An_entry_whose_name_or_uuid_no_client_would_show_is_refused()
+    {
+        var client = Client(Serve());
+        client.Send(ProtoDefine.REQ_ENTER_MATCH, 2, new ProtocolRequestEnterMatch { uuid = "u", name = new string('n', PushValues.MaxNameLength + 1) });
+        client.Next<ProtocolResponseEnterMatch>(ProtoDefine.RES_ENTER_MATCH, out var tooLong);
+        Assert.Equal((2, (short)1), (tooLong.cor_code, tooLong.ret_code));
+        client.Send(ProtoDefine.REQ_ENTER_MATCH, 3, new ProtocolRequestEnterMatch { uuid = new string('u', PushValues.MaxIdLength + 1), name = "n" });
+        client.Next<ProtocolResponseEnterMatch>(ProtoDefine.RES_ENTER_MATCH, out var refused);
+        Assert.Equal((3, (short)1), (refused.cor_code, refused.ret_code));
+        // still idle, so a fitting entry is taken
+        Enter(client, "ann", 100, cor: 4);
     }
 
     [Fact]
@@ -157,6 +174,38 @@ public sealed class MatchServerTests : NetTestBase
         bystander.Next<ProtocolResponseHeartBeat>(ProtoDefine.RES_HEARTBEAT);
     }
 
+    // sets the server clock and waits until the server has made whole passes with it
+    private void At(double seconds)
+    {
+        Volatile.Write(ref _seconds, seconds);
+        var start = _server!.Passes;
+        Assert.True(Eventually(() => _server.Passes >= start + 2));
+    }
+
+    [Fact]
+    public void Silent_clients_are_closed_just_after_the_handshake_and_idle_time_outs()
+    {
+        var endPoint = Serve(ownClock: true);
+        var silent = Client(endPoint);
+        var beating = Client(endPoint);
+        Assert.True(Eventually(() => _server!.ClientCount == 2));
+        beating.Send(ProtoDefine.REQ_HEARTBEAT, 2, new ProtocolRequestHeartBeat());
+        beating.Next<ProtocolResponseHeartBeat>(ProtoDefine.RES_HEARTBEAT);
+
+        At(10.0);
+        Assert.True(silent.Quiet(0));
+        At(10.01);
+        Assert.True(silent.ClosedByServer());
+        Assert.Contains(Logged.Texts, t => t.EndsWith(": no whole frame within 10 s of connecting", StringComparison.Ordinal));
+
+        // the heartbeat at 0 s holds the other until 30 s of silence
+        At(30.0);
+        Assert.Equal(1, _server!.ClientCount);
+        At(30.01);
+        Assert.True(beating.ClosedByServer());
+        Assert.Equal(1, Logged.Texts.Count(t => t.EndsWith(": no whole frame for 30 s", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_request_body_of_the_wrong_shape_is_a_bad_frame()
     {
@@ -167,13 +216,14 @@ public sealed class MatchServerTests : NetTestBase
     }
 
     [Theory]
-    [InlineData(new string[0], "127.0.0.1", 8885, null)]
-    [InlineData(new[] { "--host", "::1", "--port", "9000", "--bot-after", "2.5" }, "::1", 9000, 2.5)]
-    public void Flags_and_their_defaults(string[] args, string host, int port, double? botAfter)
+    [InlineData(new string[0], "127.0.0.1", 8885, null, 10.0, 30.0, 2000)]
+    [InlineData(new[] { "--host", "::1", "--port", "9000", "--bot-after", "2.5", "--handshake", "1.5", "--idle", "12", "--max-connections", "50" }, "::1", 9000, 2.5, 1.5, 12.0, 50)]
+    public void Flags_and_their_defaults(string[] args, string host, int port, double? botAfter, double handshake, double idle, int max)
     {
         var options = MatchServerOptions.Parse(args, out var error)!;
         Assert.Equal("", error);
         Assert.Equal((host, port, botAfter), (options.Host, options.Port, options.BotAfterSeconds));
+        Assert.Equal((handshake, idle, max), (options.HandshakeSeconds, options.IdleSeconds, options.MaxConnections));
     }
 
     [Theory]
@@ -182,6 +232,8 @@ public sealed class MatchServerTests : NetTestBase
     [InlineData("--bot-after", "-1")]
     [InlineData("--colour", "red")]
     [InlineData("--port", null)]
+    [InlineData("--max-connections", "0")]
+    [InlineData("--idle", "x")]
     public void Bad_flags_are_refused(string flag, string? value)
     {
         var args = value == null ? new[] { flag } : new[] { flag, value };

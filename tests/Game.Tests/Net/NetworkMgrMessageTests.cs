@@ -153,5 +153,7 @@ public sealed class NetworkMgrMessageTests : NetworkMgrTestBase
         Mgr.HeartBeatOn = false;
         ticks.Now = 30_000;
         Assert.True(QuietAfterPasses(peer));
+        // without heartbeats a quiet server has nothing to answer: it is not taken for dead
+        Assert.True(Mgr.CheckNetConnected(Mgr.Host, Mgr.Port));
     }
 }

@@ -117,8 +117,8 @@ public sealed class PvpOnlineManagerTests : NetworkMgrTestBase
         var exceptions = 0;
         pvp.AddBattleExceptionListener(() => exceptions++);
         peer.SendText(Push(ProtoDefine.PUSH_MATCH_RESULT, 1, new ProtocolNotifyMatchResult { name = "refused" }));
-        peer.SendText(Push(ProtoDefine.PUSH_MATCH_RESULT, 0, new ProtocolNotifyMatchResult { name = "first" }));
-        peer.SendText(Push(ProtoDefine.PUSH_MATCH_RESULT, 0, new ProtocolNotifyMatchResult { name = "second" }));
+        peer.SendText(Push(ProtoDefine.PUSH_MATCH_RESULT, 0, new ProtocolNotifyMatchResult { name = "first", hp_max = 100 }));
+        peer.SendText(Push(ProtoDefine.PUSH_MATCH_RESULT, 0, new ProtocolNotifyMatchResult { name = "second", hp_max = 100 }));
         peer.SendText(Push(ProtoDefine.PUSH_BATTLE_START, 0, new ProtocolNotifyBattleStart { attacker_id = "early" }));
         Assert.True(Pump(() => Logs.Texts.Count(t => t.StartsWith(" Receive :", StringComparison.Ordinal)) == 4));
         Assert.Equal(new[] { "first" }, matches.Select(m => m!.name));
@@ -142,7 +142,7 @@ public sealed class PvpOnlineManagerTests : NetworkMgrTestBase
         pvp.ExitOnlinePvp(false);
         Assert.False(pvp.Online);
         Assert.True(Mgr.CheckNetConnected(Mgr.Host, Mgr.Port));
-        peer.SendText(Push(ProtoDefine.PUSH_MATCH_RESULT, 0, new ProtocolNotifyMatchResult { name = "late" }));
+        peer.SendText(Push(ProtoDefine.PUSH_MATCH_RESULT, 0, new ProtocolNotifyMatchResult { name = "late", hp_max = 100 }));
         Assert.True(Pump(() => Logs.Texts.Count(t => t.StartsWith(" Receive :", StringComparison.Ordinal)) == 9));
         Assert.Single(matches);
         Assert.Empty(StatesSoFar());

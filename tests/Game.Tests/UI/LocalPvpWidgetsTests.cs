@@ -148,9 +148,10 @@ public sealed class LocalPvpWidgetsTests : IDisposable
         var w = Build();
         Assert.Equal((PrefKeys.DefaultLocalP1Name, "Kim"), (w.Name1.Name, w.Name2.Name));
 
-        // no rename popup in this build yet: the tap is logged and changes nothing
+        // a tap on the plate opens the rename popup with the side's name
         _w.Host.TapElement(w.Name1.nameText!.transform.parent!.gameObject);
-        Assert.Contains(_w.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("RenamePopup"));
+        _w.Host.Step();
+        Assert.Equal(PrefKeys.DefaultLocalP1Name, _w.Host.FindComponent<UIRenamePopup>()!.playerNameIf!.text);
         Assert.Equal(PrefKeys.DefaultLocalP1Name, w.Name1.Name);
 
         w.Name1.Accept("Jo");
@@ -158,5 +159,18 @@ public sealed class LocalPvpWidgetsTests : IDisposable
         Assert.Equal(("Jo", "Max"), (w.Name1.Name, w.Name2.Name));
         Assert.Equal(("Jo", "Max"), (_w.Prefs.GetString(PrefKeys.LocalPvpP1Name), _w.Prefs.GetString(PrefKeys.LocalPvpP2Name)));
         Assert.Equal(("Jo", "Max"), (Mode.GetStageInfo().Player1Name, Mode.GetStageInfo().Player2Name));
+    }
+
+    [Fact]
+    public void TheStartButtonBeginsTheTwoPlayerDuelAndPutsThePanelAway()
+    {
+        Build();
+        var panel = _w.Host.FindComponent<UILocalPVPPanel>()!;
+        _w.Host.TapElement("StartPKButton");
+        _w.Host.StepSeconds(0.4f);
+        Assert.Equal(new[] { "start" }, Mode.Changes);
+        Assert.Equal(GameState.Started, Gm.GetCurrentGameState());
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Equal(1, StatUtil.Record.Count("1302"));
     }
 }

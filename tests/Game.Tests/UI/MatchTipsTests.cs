@@ -67,6 +67,8 @@ public sealed class MatchTipsTests : IDisposable
     // a stand-in for the upgrade panel's damage button, and a button behind everything that counts stray taps
     private (Button Upgrade, Func<(int Upgrade, int Stray)> Taps) UpgradeButton()
     {
+        // the lesson opens in an arena: the main menu's own buttons are put away
+        GameObject.Find("Menu")!.SetActive(false);
         var canvas = UiFactory.CreateCanvas("Fixture", 10);
         int upgrade = 0, stray = 0;
         UiFactory.CreateButton("Backdrop", canvas.transform, "", new Vector2(4000f, 4000f), onClick: () => stray++);

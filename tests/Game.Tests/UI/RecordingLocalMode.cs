@@ -4,8 +4,8 @@ using SlapDuel.UI;
 
 namespace SlapDuel.Tests.UI;
 
-/// <summary>A two-player mode manager that only records the skin changes asked of it.</summary>
-internal sealed class RecordingLocalMode : BaseGameplayManager, ILocalPvpSkinChanger
+/// <summary>A two-player mode manager that only records the skin changes and duel starts asked of it.</summary>
+internal sealed class RecordingLocalMode : BaseGameplayManager, ILocalPvpSkinChanger, ILocalPvpStarter
 {
     public readonly List<string> Changes = new();
 
@@ -22,4 +22,6 @@ internal sealed class RecordingLocalMode : BaseGameplayManager, ILocalPvpSkinCha
     public void ChangePlayer1(int skinId) => Changes.Add("P1 " + skinId);
 
     public void ChangePlayer2(int skinId) => Changes.Add("P2 " + skinId);
+
+    public void StartPK() => Changes.Add("start");
 }

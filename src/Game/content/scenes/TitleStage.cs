@@ -1,14 +1,13 @@
 using System.Numerics;
-using SlapDuel.Core;
-using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 
 namespace SlapDuel.Content;
 
 /// <summary>
-/// The 3D set behind the start screen: a round show stage with bulbs before a sunburst, balloons, confetti, and on the stage the
-/// player's fighter facing the next opponent (or, while no fighter models exist, two big cartoon hands about to clap).
+/// The 3D set behind the main menu: a round show stage with bulbs before a sunburst, balloons and confetti. The menu's
+/// live preview of the player's fighter stands on it; while no fighter models exist, two big cartoon hands about to
+/// clap take the stage instead.
 /// </summary>
 public static class TitleStage
 {
@@ -22,7 +21,7 @@ public static class TitleStage
     public static readonly Vector3 LeftSpot = new(-0.95f, StageTop, 0f), RightSpot = new(0.95f, StageTop, 0.1f);
 
     /// <summary>The camera's place and target.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 3f, -9f), CameraTarget = new(0f, 1.95f, 0.4f);
+    public static readonly Vector3 CameraPosition = new(0f, 3f, -9f), CameraTarget = new(0f, 0.9f, 0.4f);
 
     /// <summary>Builds the set, camera and light in the scene being built.</summary>
     public static void Build()
@@ -49,8 +48,8 @@ public static class TitleStage
         Balloons(Shapes.Group(env, "BalloonsRight", new Vector3(2.6f, 0.5f, 4.2f)), Color.Hex("#FF4B38"), 1.7f);
         Confetti(env);
 
-        if (Resources.Exists(FirstFighterPath)) Fighters();
-        else Hands();
+        // with fighter models the menu's live preview stands on the stage
+        if (!Resources.Exists(FirstFighterPath)) Hands();
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = CameraPosition;
@@ -118,39 +117,6 @@ public static class TitleStage
         Shapes.Ball(bunch, "Balloon0", new Vector3(0f, 2.45f, 0f), new Vector3(0.6f, 0.72f, 0.6f), color);
         Shapes.Ball(bunch, "Balloon1", new Vector3(0.38f, 2.2f, 0.1f), new Vector3(0.55f, 0.66f, 0.55f), light);
         Shapes.Ball(bunch, "Balloon2", new Vector3(-0.34f, 2.15f, -0.05f), new Vector3(0.52f, 0.62f, 0.52f), Color.Hex("#FFD23F"));
-    }
-
-    private static void Fighters()
-    {
-        var skin = 1;
-        var enemyModel = 0;
-        if (ArchivesManager.get<PlayerData>() is not null)
-        {
-            skin = SkinManager.Instance.GetCurrentSkinId();
-            var level = ChapterManager.Instance.GetCurrentLevel();
-            if (ConfigManager.Instance().LevelConfigDic.TryGetValue(level, out var row) &&
-                ConfigManager.Instance().EnemyConfigDic.TryGetValue(row.EnemyId, out var enemy) &&
-                int.TryParse(enemy.ModelId, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id))
-                enemyModel = id;
-        }
-        var left = FirstExisting("Prefabs/Player/Player_" + skin, FirstFighterPath);
-        var right = FirstExisting("Prefabs/Enemy/Enemy_" + enemyModel, "Prefabs/Player/Player_2");
-        Place(left, "LeftFighter", LeftSpot, ArenaLayout.Heading(LeftSpot, RightSpot) + 35f);
-        if (right is not null) Place(right, "RightFighter", RightSpot, ArenaLayout.Heading(RightSpot, LeftSpot) - 35f);
-    }
-
-    private static string? FirstExisting(params string[] paths) => Array.Find(paths, Resources.Exists);
-
-    private static void Place(string? path, string name, Vector3 at, float heading)
-    {
-        if (path is null) return;
-        var spot = Shapes.Group(null, name, at, heading);
-        var model = Resources.Instantiate(path, spot);
-        // a show model never duels
-        foreach (var fighter in model.GetComponentsInChildren<Character>(true)) EngineObject.Destroy(fighter);
-        var shadow = spot.gameObject.AddComponent<BlobShadow>();
-        shadow.radius = 0.7f;
-        shadow.groundHeight = StageTop;
     }
 
     private static void Hands()

@@ -5,12 +5,18 @@ namespace SlapDuel.Services;
 /// <summary>The remote settings other code reads, each with its reading rule; the current value is read at every call.</summary>
 public static class RemoteSettings
 {
-    /// <summary>The power-meter variant of an arena ("compass_type"): 1 when the value is 0, missing or unreadable.</summary>
+    /// <summary>The power-meter variant of an arena ("compass_type"): 1 when the value is 0, unknown, missing or unreadable.</summary>
     public static int CompassType
     {
         get
         {
             var value = ReadInt("compass_type", 1);
+            // a backend that skipped the range check must not ask the arena for a meter it does not have
+            if (!RemoteValueRules.InRange("compass_type", value))
+            {
+                GameLog.Warning(BaseRemoteConfigManager.TAG, "remote value 'compass_type' = " + value + " is not a known meter, 1 is used");
+                return 1;
+            }
             return value == 0 ? 1 : value;
         }
     }

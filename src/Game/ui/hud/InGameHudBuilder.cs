@@ -46,6 +46,7 @@ public static class InGameHudBuilder
         var start = BuildStartPrompt(root);
         var round = BuildRoundTips(root);
         BuildAbilityTips(root);
+        VibrateButtonBuilder.Build(root);
 
         var animator = root.gameObject.AddComponent<Animator>();
         animator.runtimeAnimatorController = HudAnimatorController.Controller;
@@ -80,8 +81,7 @@ public static class InGameHudBuilder
         coin.sprite = IconArt.Get("Coin", 128);
         coin.raycastTarget = false;
         var text = UiStyle.Label(pill.transform, "Gold", "0", 54f, new Vector2(190f, 76f), new Vector2(30f, 2f), UiStyle.Sun, 6f);
-        var readout = money.gameObject.AddComponent<HudGoldText>();
-        readout.text = text;
+        money.gameObject.AddComponent<UIMoneyPanel>().moneyText = text;
         return money;
     }
 

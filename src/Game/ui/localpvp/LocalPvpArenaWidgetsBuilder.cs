@@ -8,7 +8,8 @@ namespace SlapDuel.UI;
 
 /// <summary>
 /// Builds the two-player arena's pre-duel widgets into a panel (the HUD's local-mode panel): for each side a name
-/// plate that renames on a tap, and under it a scrolling column of skins along that side's screen edge.
+/// plate that renames on a tap, and under it a scrolling column of skins along that side's screen edge; between and
+/// below them the button that starts the duel.
 /// </summary>
 public static class LocalPvpArenaWidgetsBuilder
 {
@@ -28,7 +29,18 @@ public static class LocalPvpArenaWidgetsBuilder
     {
         var (picker1, name1) = Side(parent, 0);
         var (picker2, name2) = Side(parent, 1);
+        StartButton(parent);
         return new LocalPvpArenaWidgets(picker1, picker2, name1, name2);
+    }
+
+    // under both columns, bottom centre: the tap that begins the duel
+    private static void StartButton(Transform parent)
+    {
+        var panel = parent.gameObject.GetComponent<UILocalPVPPanel>() ?? parent.gameObject.AddComponent<UILocalPVPPanel>();
+        var spot = UiFactory.CreateRect("StartPK", parent);
+        spot.Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 170f));
+        UiStyle.ChunkyButton(spot, "StartPKButton", Localization.Get("UI/LocalStart"), new Vector2(480f, 150f), Vector2.Zero, UiStyle.Lime, UiStyle.Leaf, panel.StartPK);
+        UiStyle.Pulse(spot);
     }
 
     private static (UICharacterViewInGame, UIPlayerName) Side(Transform parent, int side)

@@ -17,6 +17,7 @@ public static class TipsTemplates
         PopupTemplates.Register("UILoadAds", BuildLoadAds);
         MatchTipsTemplates.Register();
         ResultTemplates.Register();
+        RenamePopupTemplate.Register();
     }
 
     private static RectTransform Root(string name, Transform parent, bool blocksTouches)
