@@ -93,13 +93,19 @@ public sealed class DataFolderTests : IDisposable
         var r = GameProcess.Run(["--screenshot", shot, "--frames", "10", "--data-dir", data], xvfb, timeoutSeconds: 90, adjust: psi =>
         {
             if (!_asNobody) return;
-            var command = new[] { psi.FileName }.Concat(psi.ArgumentList).ToArray();
-            psi.FileName = RunUser;
+            // the virtual screen stays root's (its clean-up needs that); only the game runs as nobody, let in without a cookie
+            var all = psi.ArgumentList.ToList();
+            var game = all.IndexOf(GameProcess.Program) - 1;
             psi.ArgumentList.Clear();
-            foreach (var a in new[] { "-u", "nobody", "--", "env", "HOME=" + _dir }.Concat(command)) psi.ArgumentList.Add(a);
+            foreach (var a in all[..game]) psi.ArgumentList.Add(a.StartsWith("-screen", StringComparison.Ordinal) ? a + " -ac" : a);
+            // the game's own exit code is echoed: xvfb-run now and then fails its clean-up under load and reports that instead
+            foreach (var a in new[] { "/bin/sh", "-c", "\"$0\" \"$@\"; c=$?; echo game-exit=$c >&2; exit $c", RunUser, "-u", "nobody", "--", "env", "HOME=" + _dir })
+                psi.ArgumentList.Add(a);
+            foreach (var a in all[game..]) psi.ArgumentList.Add(a);
         });
         _out.WriteLine(r.Stderr);
-        Assert.Equal(1, r.ExitCode);
+        if (_asNobody) Assert.Contains("game-exit=1", r.Stderr);
+        else Assert.Equal(1, r.ExitCode);
         Assert.Contains("slapduel: ", r.Stderr);
         Assert.Contains(reason, r.Stderr);
         // the problem's card, not a blank window
