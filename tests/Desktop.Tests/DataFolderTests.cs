@@ -98,7 +98,7 @@ public sealed class DataFolderTests : IDisposable
             var game = all.IndexOf(GameProcess.Program) - 1;
             psi.ArgumentList.Clear();
             foreach (var a in all[..game]) psi.ArgumentList.Add(a.StartsWith("-screen", StringComparison.Ordinal) ? a + " -ac" : a);
-            // the game's own exit code is echoed: xvfb-run now and then fails its clean-up under load and reports that instead
+            // the game's own exit code is echoed, so a failing wrapper cannot pass for the game's refusal
             foreach (var a in new[] { "/bin/sh", "-c", "\"$0\" \"$@\"; c=$?; echo game-exit=$c >&2; exit $c", RunUser, "-u", "nobody", "--", "env", "HOME=" + _dir })
                 psi.ArgumentList.Add(a);
             foreach (var a in all[game..]) psi.ArgumentList.Add(a);
@@ -119,7 +119,9 @@ public sealed class DataFolderTests : IDisposable
     {
         var xvfb = GameProcess.RequireXvfbRun();
         var data = Path.Combine(_dir, "shared");
-        using var first = Process.Start(GameProcess.StartInfo(["--frames", "100000", "--data-dir", data], xvfb))!;
+        var start = GameProcess.StartInfo(["--frames", "100000", "--data-dir", data], xvfb);
+        using var first = Process.Start(start)!;
+        var pid = "";
         try
         {
             var owner = Path.Combine(data, ".lock.pid");
@@ -130,7 +132,7 @@ public sealed class DataFolderTests : IDisposable
                 Assert.False(first.HasExited, "the first copy ended early");
                 Thread.Sleep(50);
             }
-            var pid = File.ReadAllText(owner).Trim();
+            pid = File.ReadAllText(owner).Trim();
             var second = GameProcess.Run(["--frames", "5", "--data-dir", data], xvfb, timeoutSeconds: 60);
             _out.WriteLine(second.Stderr);
             Assert.Equal(1, second.ExitCode);
@@ -138,9 +140,15 @@ public sealed class DataFolderTests : IDisposable
         }
         finally
         {
-            // a hard kill, as in a crash
-            first.Kill(entireProcessTree: true);
+            // a hard kill of the game alone, as in a crash; xvfb-run then takes its screen down
+            if (int.TryParse(pid, out var game))
+            {
+                using var holder = Process.GetProcessById(game);
+                holder.Kill();
+            }
+            if (!first.WaitForExit(10_000)) first.Kill(entireProcessTree: true);
             first.WaitForExit(10_000);
+            GameProcess.DeleteAuthFile(start);
         }
         var third = GameProcess.Run(["--frames", "5", "--data-dir", data], xvfb, timeoutSeconds: 60);
         _out.WriteLine(third.Stderr);

@@ -41,10 +41,19 @@ public static class GameProcess
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
+            DeleteAuthFile(psi);
             throw new TimeoutException("the game did not finish within " + timeoutSeconds + " s");
         }
         p.WaitForExit();
+        DeleteAuthFile(psi);
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Removes the virtual screen's auth file of a finished start (nothing without one).</summary>
+    public static void DeleteAuthFile(ProcessStartInfo psi)
+    {
+        var at = psi.ArgumentList.IndexOf("-f");
+        if (at >= 0 && at + 1 < psi.ArgumentList.Count) File.Delete(psi.ArgumentList[at + 1]);
     }
 
     /// <summary>How the game is started (under xvfb-run when <paramref name="xvfb"/> is given), output redirected.</summary>
@@ -61,6 +70,12 @@ public static class GameProcess
         if (xvfb is not null)
         {
             psi.FileName = xvfb;
+            // an auth file of our own: xvfb-run then makes no temporary folder, whose removal now and then fails when
+            // many screens start at once, ending xvfb-run with code 5 and leaving its server running
+            var auth = Path.Combine(Path.GetTempPath(), "slapduel-xauth-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllText(auth, "");
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add(auth);
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x1024x24");
