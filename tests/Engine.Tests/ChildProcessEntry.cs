@@ -20,6 +20,14 @@ public static class ChildProcessEntry
                 store.SetInt("counter", i);
             }
         }
+        if (args.Length == 2 && args[0] == "hold-lock")
+        {
+            using var held = DataFolderLock.TryTake(args[1], out var problem) ?? throw new InvalidOperationException(problem);
+            Console.WriteLine("ready");
+            Console.Out.Flush();
+            // held until the test kills this process
+            Thread.Sleep(Timeout.Infinite);
+        }
         return 2;
     }
 }

@@ -35,6 +35,14 @@ public sealed class GameWorld : IDisposable
         ArchivesManager.save(envelope);
     }
 
+    /// <summary>Makes a skin owned and worn (a worn skin must be owned, or the record's check puts skin 1 back on).</summary>
+    public void Wear(int skinId) => EditPlayer(p =>
+    {
+        if (!p.skinList!.Contains(skinId)) p.skinList.Add(skinId);
+        p.activeSkinList?.Remove(skinId);
+        p.currentSkinId = skinId;
+    });
+
     /// <summary>Ends the world and every service in it.</summary>
     public void Dispose() => Host.Dispose();
 }

@@ -35,26 +35,36 @@ public static class DesktopHost
             Console.WriteLine(HostOptions.Usage(program));
             return 0;
         }
-        if (DisplayCheck.Problem(game.Title, program) is { } problem)
+        if (DisplayCheck.Problem(game.Title, program) is { } noDisplay)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(noDisplay);
             return ExitFailure;
         }
 
-        string dataFolder, logFolder;
+        string dataFolder = "", logFolder = "";
+        string? problem = null;
+        DataFolderLock? folderLock = null;
         try
         {
             dataFolder = HostPaths.DataFolder(program, options.DataDir);
             logFolder = HostPaths.LogFolder(program, options.DataDir);
             Directory.CreateDirectory(dataFolder);
-            Directory.CreateDirectory(logFolder);
+            // one game per data folder: a second copy would mix its start-up and log into the first one's
+            folderLock = DataFolderLock.TryTake(dataFolder, out problem);
+            if (folderLock is not null) Directory.CreateDirectory(logFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine(program + ": cannot use the data folder: " + e.Message);
-            return ExitFailure;
+            problem = "cannot use the data folder: " + e.Message;
+        }
+        if (problem is not null)
+        {
+            folderLock?.Dispose();
+            Console.Error.WriteLine(program + ": " + problem);
+            return ShowProblem(game, options, dataFolder, logFolder, problem);
         }
 
+        using var held = folderLock;
         using var logSink = new FileLogSink(Path.Combine(logFolder, program + ".log"),
             FileLogSink.StartLine(game.Title, game.Version, options.Seed, dataFolder, logFolder));
         Log.Sink = logSink;
@@ -71,6 +81,20 @@ public static class DesktopHost
             logSink.Write(LogLevel.Error, program + " stopped on an error: " + e.Message + (path is null ? "" : " (report: " + path + ")"));
             return ExitFailure;
         }
+    }
+
+    // the window says why in words (the console already did); the command fails whatever the window does
+    private static int ShowProblem(IGameEntry game, HostOptions options, string dataFolder, string logFolder, string problem)
+    {
+        try
+        {
+            new WindowSession(game, options, dataFolder, logFolder, problem).Run();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(game.DataFolderName + ": the window could not show the problem: " + e.Message);
+        }
+        return ExitFailure;
     }
 
     /// <summary>

@@ -7,21 +7,24 @@ internal sealed class WindowSession
     private readonly HostOptions _options;
     private readonly string _dataFolder;
     private readonly string _logFolder;
+    private readonly string? _problem;
 
-    public WindowSession(IGameEntry game, HostOptions options, string dataFolder, string logFolder)
+    public WindowSession(IGameEntry game, HostOptions options, string dataFolder, string logFolder, string? problem = null)
     {
         _game = game;
         _options = options;
         _dataFolder = dataFolder;
         _logFolder = logFolder;
+        _problem = problem;
     }
 
     public int Run()
     {
-        var setup = new WindowSetup(_game, _options, _dataFolder, _logFolder);
+        var setup = new WindowSetup(_game, _options, _dataFolder, _logFolder, _problem);
         if (!setup.Open()) return DesktopHost.ExitFailure;
         var game = _game;
-        var benchmark = _options.BenchmarkFrames > 0 ? new BenchmarkRecorder(_options.BenchmarkFrames, () => game.ReadyToMeasure) : null;
+        var failed = setup.Problem is not null;
+        var benchmark = _options.BenchmarkFrames > 0 && !failed ? new BenchmarkRecorder(_options.BenchmarkFrames, () => game.ReadyToMeasure) : null;
         var loop = new FrameLoop(setup.Runtime, setup.Renderer, _options, _game.DataFolderName, benchmark);
         try
         {
@@ -32,6 +35,8 @@ internal sealed class WindowSession
             setup.Close();
         }
 
+        // the window told the player why the game could not start; the command fails all the same
+        if (failed) return DesktopHost.ExitFailure;
         if (benchmark is null) return loop.ScreenshotFailed ? DesktopHost.ExitFailure : 0;
         if (benchmark.GaveUp)
         {

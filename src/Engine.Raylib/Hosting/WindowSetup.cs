@@ -30,13 +30,17 @@ internal sealed class WindowSetup
     private RaylibAudioBackend? _audio;
     private bool _windowOpen;
 
-    public WindowSetup(IGameEntry game, HostOptions options, string dataFolder, string logFolder)
+    public WindowSetup(IGameEntry game, HostOptions options, string dataFolder, string logFolder, string? problem = null)
     {
         _game = game;
         _options = options;
         _dataFolder = dataFolder;
         _logFolder = logFolder;
+        Problem = problem;
     }
+
+    /// <summary>Why the game cannot run here (the window shows it instead of the game); null when it can.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>The renderer, once <see cref="Open"/> succeeded.</summary>
     public FrameRenderer Renderer { get; private set; } = null!;
@@ -92,7 +96,19 @@ internal sealed class WindowSetup
         Renderer = new FrameRenderer();
         // the world first: the backend and the font's measurer are installed on it
         var seed = _options.Seed;
-        Runtime = new Runtime(new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json")), seed)
+        // the store proves it can write before the game may play: progress that silently never saves is worse than no start
+        IPreferencesStore prefs = new MemoryPreferencesStore();
+        if (Problem is null)
+        {
+            var store = new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json"));
+            if (store.ProveWritable() is { } reason)
+            {
+                Problem = "progress cannot be saved in " + _dataFolder + ": " + reason;
+                Console.Error.WriteLine(_game.DataFolderName + ": " + Problem);
+            }
+            else prefs = store;
+        }
+        Runtime = new Runtime(prefs, seed)
         {
             ScreenWidth = RL.GetScreenWidth(),
             ScreenHeight = RL.GetScreenHeight(),
@@ -111,6 +127,12 @@ internal sealed class WindowSetup
         Application.Reset();
         Application.persistentDataPath = _dataFolder;
         if (_options.Language is { } lang) Localization.SetLanguage(lang);
+        if (Problem is not null)
+        {
+            StartProblemScene.Open(_game.Title, Problem, _game.Splash);
+            Mark("start problem shown");
+            return true;
+        }
 
         _game.Register(new HostContext
         {

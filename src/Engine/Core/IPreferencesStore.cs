@@ -23,4 +23,10 @@ public interface IPreferencesStore
 
     /// <summary>Every key, sorted.</summary>
     IReadOnlyList<string> Keys { get; }
+
+    /// <summary>Why the last write did not reach the disk; null while writes go through.</summary>
+    string? WriteError => null;
+
+    /// <summary>How many times writing started failing (a run of failed writes counts once).</summary>
+    int WriteFailures => 0;
 }

@@ -52,6 +52,12 @@ public class MemoryPreferencesStore : IPreferencesStore
         Persist();
     }
 
+    /// <inheritdoc />
+    public virtual string? WriteError => null;
+
+    /// <inheritdoc />
+    public virtual int WriteFailures => 0;
+
     /// <summary>Called after every change; the file store writes itself here.</summary>
     protected virtual void Persist() { }
 }

@@ -25,7 +25,7 @@ public sealed class PlayerStaticMoldTests : IDisposable
     [Fact]
     public void TheMainSceneShowsTheWornSkinOnItsOwnLayerIntoTheTextureAndOnlyThePreviewCameraSeesIt()
     {
-        _w.EditPlayer(p => p.currentSkinId = 3);
+        _w.Wear(3);
         SceneManager.BuildSceneNow(SceneNames.MainScene);
         _w.Host.Step(2);
         var mold = PlayerStaticMold.Instance!;

@@ -79,8 +79,9 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(new[] { n }, raised);
         Assert.True(pm.IsHpLevelMax());
         Assert.Equal(GameWorld.Config.GrowConfigDic[n].Hp, pm.GetPlayerHp());
+        // a stored level past the table is brought back to the cap when the record is read
         _w.EditPlayer(p => p.damageLevel = n + 5);
-        Assert.Equal(0, pm.GetPlayerDamage());
+        Assert.Equal(GameWorld.Config.GrowConfigDic[n].Att, pm.GetPlayerDamage());
     }
 
     [Fact]

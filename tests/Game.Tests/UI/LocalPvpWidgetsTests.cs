@@ -54,7 +54,7 @@ public sealed class LocalPvpWidgetsTests : IDisposable
     [InlineData(11, 1440f)]
     public void EachPickerShowsEverySkinWithItsSidesSkinOnAndScrollsToIt(int index, float expected)
     {
-        SkinManager.Instance.SetCurrentSkinId(Skins[index].Id);
+        _w.Wear(Skins[index].Id);
         var w = Build(player2Model: Skins[index].Id);
         foreach (var view in new[] { w.Picker1, w.Picker2 })
         {

@@ -19,27 +19,34 @@ public static class ArchivesManager
     /// <summary>The record under its type's name, or null when none (or unreadable) is stored.</summary>
     public static T? get<T>() where T : class => getArchivesData<T>()?.data;
 
-    /// <summary>The whole stored envelope of a record type, or null when none (or unreadable) is stored.</summary>
+    /// <summary>
+    /// The whole stored envelope of a record type, or null when none (or one the game cannot make sense of) is stored.
+    /// An unreadable text is kept aside under the record's ".corrupt" key and removed; a readable one with values out
+    /// of range is kept aside the same way, then repaired and written back.
+    /// </summary>
     public static ArchivesData<T>? getArchivesData<T>() where T : class
     {
         var key = typeof(T).Name;
         var text = Prefs.GetString(key);
         if (string.IsNullOrEmpty(text)) return null;
-        try
-        {
-            var envelope = JsonSerializer.Deserialize<ArchivesData<T>>(text, Json);
-            if (envelope?.data is null) throw new JsonException("the envelope holds no record");
-            return envelope;
-        }
-        catch (JsonException e)
+        var repairs = new List<string>();
+        var envelope = RecordCheck.Parse<T>(text, repairs, out var problem);
+        if (envelope?.data is null)
         {
             // keep the unreadable text, then let the caller see no record so the first-start default takes over
-            var backup = BackupKey(key);
-            Prefs.SetString(backup, text);
+            var backup = SetAside(key, text);
             Prefs.DeleteKey(key);
-            Log.Error("saved record " + key + " is not valid JSON (" + e.Message + "); kept under " + backup);
+            Log.Error("saved record " + key + " " + (problem ?? "holds no record") + "; kept under " + backup);
             return null;
         }
+        RecordCheck.Repair(envelope.data, repairs);
+        if (repairs.Count > 0)
+        {
+            var backup = SetAside(key, text);
+            Log.Warning("saved record " + key + " repaired: " + string.Join("; ", repairs) + "; the original is kept under " + backup);
+            save(envelope);
+        }
+        return envelope;
     }
 
     /// <summary>Writes an envelope under its record type's name; nothing happens for null.</summary>
@@ -50,10 +57,12 @@ public static class ArchivesManager
         Prefs.SetString(typeof(T).Name, JsonSerializer.Serialize(envelope, Json));
     }
 
-    private static string BackupKey(string key)
+    // the first free ".corrupt" key of the record, so an earlier set-aside copy is never replaced
+    private static string SetAside(string key, string text)
     {
         var backup = key + ".corrupt";
         for (var n = 2; Prefs.HasKey(backup); n++) backup = key + ".corrupt" + n;
+        Prefs.SetString(backup, text);
         return backup;
     }
 

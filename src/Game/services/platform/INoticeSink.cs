@@ -5,4 +5,11 @@ public interface INoticeSink
 {
     /// <summary>Shows the phrase of the key.</summary>
     void ShowNoticeMessage(string key);
+
+    /// <summary>Shows the phrase of the key with its {0} filled in; false when nothing could show it yet (no popup layer).</summary>
+    bool ShowNoticeMessage(string key, string argument)
+    {
+        ShowNoticeMessage(key);
+        return true;
+    }
 }

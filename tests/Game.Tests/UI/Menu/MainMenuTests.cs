@@ -25,7 +25,7 @@ public sealed class MainMenuTests
     public void TheMenuShowsTheWornSkinsLivePreviewAndTheNameAndPutsTheGameInTheMenuOnThePlayersTurn()
     {
         using var w = new MenuWorld();
-        SkinManager.Instance.SetCurrentSkinId(3);
+        w.W.Wear(3);
         PlayerManager.Instance.Rename("Slappy");
         var menu = w.Open(() =>
         {
