@@ -41,6 +41,7 @@ internal sealed class FrameLoop
         var runtime = _runtime;
         var world = runtime;
         _input.TextInputFocused = () => Engine.UI.EventSystem.FindFor(world)?.focusedInputField is not null;
+        _input.KeyTapPoint = () => Engine.UI.EventSystem.FindFor(world)?.SubmitPoint();
         runtime.RenderHook = Draw;
         var fixedStep = _benchmark is not null;
         var first = true;

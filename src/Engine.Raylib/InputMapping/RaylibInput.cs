@@ -14,6 +14,7 @@ public sealed class RaylibInput
     private readonly StringBuilder _typed = new();
     private bool _mouseDown;
     private int _keyTapFinger = -1;
+    private Vector2 _keyTapAt;
 
     /// <summary>Where a Space/Enter tap lands, as a fraction of the screen (the play area's middle).</summary>
     public Vector2 TapPoint { get; set; } = new(0.5f, 0.55f);
@@ -23,6 +24,9 @@ public sealed class RaylibInput
     /// without also tapping the play area or going back.
     /// </summary>
     public Func<bool>? TextInputFocused { get; set; }
+
+    /// <summary>Where the game wants a Space/Enter tap this frame (a screen's default button), or null for <see cref="TapPoint"/>.</summary>
+    public Func<Vector2?>? KeyTapPoint { get; set; }
 
     /// <summary>True in the frame F11 was pressed (the host toggles full screen).</summary>
     public bool FullscreenPressed { get; private set; }
@@ -47,14 +51,15 @@ public sealed class RaylibInput
         // a keyboard tap is down for one frame and up the next, on a finger the mouse is not using
         if (_keyTapFinger >= 0)
         {
-            input.FingerUp(_keyTapFinger, Centre(screenWidth, screenHeight));
+            input.FingerUp(_keyTapFinger, _keyTapAt);
             _keyTapFinger = -1;
         }
         var typing = TextInputFocused?.Invoke() ?? false;
         if (!typing && (RL.IsKeyPressed(KeyboardKey.Space) || RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter)))
         {
             _keyTapFinger = _mouseDown ? 1 : 0;
-            input.FingerDown(_keyTapFinger, Centre(screenWidth, screenHeight));
+            _keyTapAt = KeyTapPoint?.Invoke() ?? Centre(screenWidth, screenHeight);
+            input.FingerDown(_keyTapFinger, _keyTapAt);
         }
 
         foreach (var (key, rk) in KeyMap.Pairs) input.SetKey(key, RL.IsKeyDown(rk));

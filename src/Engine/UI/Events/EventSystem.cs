@@ -56,6 +56,16 @@ public sealed class EventSystem : IFrameSystem
     /// <summary>The selected object (the last pressed selectable), or null.</summary>
     public GameObject? currentSelectedGameObject => _selected is { IsDestroyed: false } ? _selected : null;
 
+    /// <summary>
+    /// What a keyboard confirm (Space/Enter) presses, set by the game for the screen it shows: the host taps its centre
+    /// instead of the middle of the play area. Null (or inactive) keeps the middle.
+    /// </summary>
+    public GameObject? submitTarget { get; set; }
+
+    /// <summary>The screen point a keyboard confirm taps now, or null for the middle of the play area.</summary>
+    public System.Numerics.Vector2? SubmitPoint() =>
+        submitTarget is { IsDestroyed: false, activeInHierarchy: true, transform: RectTransform rt } ? rt.GetScreenCenter() : null;
+
     /// <summary>The input field taking typing, or null.</summary>
     public InputField? focusedInputField => _focused is { IsDestroyed: false, isFocused: true } f ? f : null;
 

@@ -16,7 +16,7 @@ public static class GameBackKey
     /// <summary>One press of back; true when it did something.</summary>
     public static bool Press()
     {
-        if (TopPopup() is { } popup)
+        if (UIPopupManager.Instance?.TopPopup() is { } popup)
         {
             // the press is used up either way: it must not leave the arena from under such a popup either
             popup.OnBack();
@@ -26,19 +26,5 @@ public static class GameBackKey
         if (stage is null || !EngineObject.IsAlive(stage)) return false;
         SceneManager.LoadScene(SceneNames.MainScene);
         return true;
-    }
-
-    private static UIPopup? TopPopup()
-    {
-        var manager = UIPopupManager.Instance;
-        if (manager is null) return null;
-        var children = manager.transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            var child = children[i].gameObject;
-            if (child.IsDestroyed || !child.activeInHierarchy) continue;
-            if (child.GetComponent<UIPopup>() is { } popup) return popup;
-        }
-        return null;
     }
 }

@@ -20,6 +20,7 @@ public static class SceneUi
 
         var popups = UiFactory.CreateStretched("Popups", root);
         var popupManager = popups.gameObject.AddComponent<UIPopupManager>();
+        popups.gameObject.AddComponent<KeyboardSubmit>();
 
         // templates live switched off beside the popups, sized like them, so copies lay out the same way
         var templates = UiFactory.CreateStretched("PopupTemplates", root);

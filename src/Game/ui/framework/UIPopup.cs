@@ -66,6 +66,16 @@ public class UIPopup : Component
         if (ClosesOnBack) Close();
     }
 
+    /// <summary>
+    /// The button Space/Enter presses while the popup is on top (the way on that costs nothing), or null to tap the
+    /// middle of the screen as usual.
+    /// </summary>
+    public virtual GameObject? SubmitTarget => null;
+
+    /// <summary>The first of the objects that is showing, or null.</summary>
+    protected static GameObject? FirstShown(GameObject? a, GameObject? b = null, GameObject? c = null) =>
+        a is { activeInHierarchy: true } ? a : b is { activeInHierarchy: true } ? b : c is { activeInHierarchy: true } ? c : null;
+
     /// <summary>Activates the popup object.</summary>
     public void Show() => gameObject.SetActive(true);
 

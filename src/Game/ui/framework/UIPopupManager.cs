@@ -29,6 +29,19 @@ public sealed class UIPopupManager : SceneSingleton<UIPopupManager>
         return null;
     }
 
+    /// <summary>The popup on top: the last opened copy still showing, or null.</summary>
+    public UIPopup? TopPopup()
+    {
+        var children = transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].gameObject;
+            if (child.IsDestroyed || !child.activeInHierarchy) continue;
+            if (child.GetComponent<UIPopup>() is { } popup) return popup;
+        }
+        return null;
+    }
+
     /// <summary>Shows the notice popup with a localized phrase.</summary>
     public void ShowNoticeMessage(string key)
     {

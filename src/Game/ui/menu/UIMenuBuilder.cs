@@ -53,6 +53,8 @@ public static class UIMenuBuilder
         var level = UiStyle.Label(play.transform, "Level", Localization.Format("UI/StartLevel", ChapterManager.Instance.GetCurrentLevel()), 40f, new Vector2(400f, 50f), new Vector2(0f, -56f), UiStyle.Sun, 5f);
         level.raycastTarget = false;
         UiStyle.Pulse(pulse);
+        // Space/Enter on the menu plays
+        if (ui.Popups.GetComponent<KeyboardSubmit>() is { } submit) submit.sceneDefault = play.gameObject;
 
         var pvp = ModeButton(root, "PvpButton", Localization.Get("UI/MenuPvp"), -262f, UiStyle.Sky, Color.Hex("#1E8FD8"), menu.StartMatch, out var pvpGray, out var pvpUnlock, out var pvpNew);
         menu.startMatchButton = pvp;

@@ -45,6 +45,7 @@ public static class CharacterViewBuilder
         UiStyle.Label(ribbon.transform, "Title", Localization.Get("UI/SkinViewTitle"), 78f, new Vector2(600f, 116f), Vector2.Zero, Color.white, 8f);
 
         var close = UiStyle.ChunkyButton(card.transform, "CharacterViewClose", "", new Vector2(124f, 124f), new Vector2(420f, 650f), UiStyle.Tomato, Color.Hex("#C9302C"), view.Close);
+        view.closeButton = close.gameObject;
         var cross = UiFactory.CreateImage("Cross", close.transform, Color.white, new Vector2(78f, 78f), new Vector2(0f, 2f));
         cross.sprite = IconArt.Get("Cross", 96);
         cross.raycastTarget = false;

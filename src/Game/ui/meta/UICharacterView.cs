@@ -1,5 +1,6 @@
 using SlapDuel.Core;
 using SlapDuel.Duel;
+using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Engine.UI;
 using SlapDuel.Modes;
@@ -27,6 +28,12 @@ public sealed class UICharacterView : UIPopup
 
     private bool _hiding;
     private bool _switchedPreviewOn;
+
+    /// <summary>The close button: what Space/Enter presses.</summary>
+    public GameObject? closeButton;
+
+    /// <inheritdoc />
+    public override GameObject? SubmitTarget => FirstShown(closeButton);
 
     /// <inheritdoc />
     protected override void Start()

@@ -40,7 +40,7 @@ public static class ResultTemplates
         video.sprite = IconArt.Get("Video", 96);
         video.raycastTarget = false;
         UiStyle.Pulse(revive.transform);
-        UiStyle.ChunkyButton(root, "NoThanksButton", Localization.Get("UI/NoThanks"), new Vector2(420f, 120f), new Vector2(0f, -460f), Color.Hex("#9A8BC8"), Color.Hex("#6A5A9A"), popup.ClickClose);
+        popup.noThanks = UiStyle.ChunkyButton(root, "NoThanksButton", Localization.Get("UI/NoThanks"), new Vector2(420f, 120f), new Vector2(0f, -460f), Color.Hex("#9A8BC8"), Color.Hex("#6A5A9A"), popup.ClickClose).gameObject;
         popup.canvasGroup = group;
         return root.gameObject;
     }

@@ -51,6 +51,9 @@ public sealed class UIActionUnlockPopup : UIPopup
     private PlayerStaticMold? _madeMold, _switchedOn;
 
     /// <inheritdoc />
+    public override GameObject? SubmitTarget => FirstShown(noThanks);
+
+    /// <inheritdoc />
     protected override void Start()
     {
         var actions = CharacterActionManager.GetInstance();

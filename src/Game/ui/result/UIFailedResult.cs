@@ -50,6 +50,9 @@ public sealed class UIFailedResult : UIPopup
     public int Reward => _reward;
 
     /// <inheritdoc />
+    public override GameObject? SubmitTarget => FirstShown(btn_confirm, btnReceive, noThanks);
+
+    /// <inheritdoc />
     protected override void Start()
     {
         MatchResult.FirstResult();

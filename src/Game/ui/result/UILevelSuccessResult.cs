@@ -91,6 +91,9 @@ public sealed class UILevelSuccessResult : UIPopup
     public int Reward => _reward;
 
     /// <inheritdoc />
+    public override GameObject? SubmitTarget => FirstShown(btn_confirm, noThanks);
+
+    /// <inheritdoc />
     protected override void Start()
     {
         MatchResult.FirstResult();

@@ -1,5 +1,6 @@
 using SlapDuel.Ad;
 using SlapDuel.Core;
+using SlapDuel.Engine;
 using SlapDuel.Services;
 
 namespace SlapDuel.UI;
@@ -12,6 +13,12 @@ public sealed class UIReviveView : UIPopup
 {
     /// <summary>The page the close button leads to.</summary>
     public const string FailedPage = "FailedResultPage";
+
+    /// <summary>The no-thanks button: what Space/Enter presses.</summary>
+    public GameObject? noThanks;
+
+    /// <inheritdoc />
+    public override GameObject? SubmitTarget => FirstShown(noThanks);
 
     /// <inheritdoc />
     protected override void Start() => StatUtil.onEvent("ResueMenu", Revive("1"));
