@@ -77,7 +77,7 @@ public sealed partial class InGameUIManager : Component
         }
         Instance = this;
         animator = GetComponent<Animator>();
-        foreach (var panel in new[] { topPanel, funcPanel, hpPanel, abilityPanel, startGameImg })
+        foreach (var panel in new[] { topPanel, funcPanel, hpPanel, abilityPanel, startGameImg, upgradePanel })
             if (panel?.transform is Engine.UI.RectTransform rt) _rest[panel] = rt.anchoredPosition;
         switch (Mode)
         {
@@ -207,11 +207,14 @@ public sealed partial class InGameUIManager : Component
         {
             Offset(hpPanel, new Vector2(0f, 520f * away));
             Offset(abilityPanel, new Vector2(420f * away, 0f));
+            // the upgrade cards belong to the pre-match screen: they drop off the bottom as the duel comes in
+            Offset(upgradePanel, new Vector2(0f, -480f * (1f - away)));
             return;
         }
         Offset(topPanel, new Vector2(0f, 700f * away));
         Offset(funcPanel, new Vector2(-360f * away, 0f));
         Offset(startGameImg, new Vector2(0f, -600f * away));
+        Offset(upgradePanel, new Vector2(0f, -480f * away));
     }
 
     private void Offset(GameObject? panel, Vector2 by)
