@@ -34,6 +34,8 @@ public sealed class UIUpgradeTutorial : UIPopup
     public RectTransform? rtf;
 
     private bool _subscribed;
+    private RectTransform? _target;
+    private UiRect _placedOver;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -66,9 +68,25 @@ public sealed class UIUpgradeTutorial : UIPopup
             Close();
             return false;
         }
+        _target = button;
+        Place(button);
+        return true;
+    }
+
+    // the button may still be sliding in with the pre-match panels: the hole follows it
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_target is { IsDestroyed: false } button && button.GetScreenRect() != _placedOver) Place(button);
+    }
+
+    private void Place(RectTransform button)
+    {
+        if (squareMask is null || rtf is null) return;
         var screen = button.GetScreenRect();
+        _placedOver = screen;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rtf, screen.min, out var a)
-            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rtf, screen.max, out var b)) return true;
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(rtf, screen.max, out var b)) return;
         squareMask.anchorMin = squareMask.anchorMax = new Vector2(0.5f, 0.5f);
         squareMask.anchoredPosition = (a + b) / 2f;
         squareMask.sizeDelta = Vector2.Abs(b - a) + new Vector2(HoleMargin * 2f);
@@ -82,7 +100,6 @@ public sealed class UIUpgradeTutorial : UIPopup
             dialog.anchorMin = dialog.anchorMax = new Vector2(0.5f, 0.5f);
             dialog.anchoredPosition = new Vector2(Math.Clamp(centre.X, -halfWidth, halfWidth), y);
         }
-        return true;
     }
 
     /// <inheritdoc />

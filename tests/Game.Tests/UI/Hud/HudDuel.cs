@@ -26,6 +26,8 @@ internal sealed class HudDuel : IDisposable
         if (freeDamageUpUsed) L.W.Prefs.SetInt(PrefKeys.FirstDamageUp, 1);
         if (freeDefenceUsed) L.W.Prefs.SetInt(PrefKeys.FirstDefence, 1);
         L.PressPlay();
+        // the pre-match panels finish sliding in, so their buttons are where a player would tap them
+        L.Host.StepSeconds(HudAnimatorController.SlideSeconds);
     }
 
     public HeadlessHost Host => L.Host;

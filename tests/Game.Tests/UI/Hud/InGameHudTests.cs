@@ -63,7 +63,7 @@ public sealed class InGameHudTests
         var lesson = d.Host.FindComponent<UIUpgradeTutorial>();
         Assert.NotNull(lesson);
         GoldManager.Instance.AddGold(1000);
-        d.Host.StepSeconds(UIUpgradeTutorial.MaskSeconds);
+        d.Host.StepSeconds(Math.Max(UIUpgradeTutorial.MaskSeconds, HudAnimatorController.SlideSeconds));
         d.Press(GameObject.Find("DamageUpgradeGold"));
         Assert.Equal(2, PlayerManager.Instance.GetCurrentDamageLevel());
         d.Host.StepSeconds(UIPopup.FadeSeconds + 0.1f);
