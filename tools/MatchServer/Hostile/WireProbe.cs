@@ -18,14 +18,28 @@ public sealed class WireProbe : IDisposable
     /// <summary>Connects to the end point within 3 s.</summary>
     public WireProbe(IPEndPoint endPoint)
     {
-        _socket = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        var connect = _socket.BeginConnect(endPoint, null, null);
-        if (!connect.AsyncWaitHandle.WaitOne(3000))
+        // a non-blocking connect polled here: an asynchronous one completes on the thread pool, which a busy test run
+        // can starve for seconds while the server already holds the connection and times its handshake
+        _socket = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, Blocking = false };
+        try
+        {
+            try
+            {
+                _socket.Connect(endPoint);
+            }
+            catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+            {
+                if (!_socket.Poll(3_000_000, SelectMode.SelectWrite)) throw new TimeoutException("connect to " + endPoint);
+                var error = (SocketError)(int)_socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)!;
+                if (error != SocketError.Success) throw new SocketException((int)error);
+            }
+            _socket.Blocking = true;
+        }
+        catch
         {
             _socket.Dispose();
-            throw new TimeoutException("connect to " + endPoint);
+            throw;
         }
-        _socket.EndConnect(connect);
     }
 
     /// <summary>Wraps an accepted socket (the server end of a case).</summary>
