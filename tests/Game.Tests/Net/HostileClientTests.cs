@@ -2,6 +2,7 @@ using SlapDuel.Tools.MatchServer;
 
 namespace SlapDuel.Tests.Net;
 
+[Collection(ServerLatencyCollection.Name)]
 public sealed class HostileClientTests
 {
     public static TheoryData<string> Names => new(HostileClientCases.All.Select(c => c.Name));

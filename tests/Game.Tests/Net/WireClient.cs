@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using SlapDuel.Net;
+using SlapDuel.Tools.MatchServer;
 
 namespace SlapDuel.Tests.Net;
 
@@ -15,10 +16,10 @@ internal sealed class WireClient : IDisposable
 
     public WireClient(IPEndPoint endPoint)
     {
-        _socket = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { ReceiveTimeout = 3000, SendTimeout = 3000 };
-        var connect = _socket.BeginConnect(endPoint, null, null);
-        if (!connect.AsyncWaitHandle.WaitOne(3000)) throw new TimeoutException("connect to " + endPoint);
-        _socket.EndConnect(connect);
+        // connected without the thread pool, which the parallel tests can starve for seconds
+        _socket = WireProbe.ConnectWithin(endPoint, 3000);
+        _socket.ReceiveTimeout = 3000;
+        _socket.SendTimeout = 3000;
     }
 
     /// <summary>Wraps an accepted socket (the server end of a test).</summary>

@@ -96,13 +96,14 @@ public static class HostileClientCases
     private static bool Quick(List<double> ms, int missed) =>
         missed == 0 && ms.Count > 0 && ms.Max() <= MaxBystanderMs && ms.Order().ElementAt(ms.Count / 2) <= MedianBystanderMs;
 
-    // milliseconds from two new clients entering to both hearing they are matched
+    // milliseconds from two new clients connecting to both hearing they are matched; each enters as soon as it is
+    // connected, so neither sits silent on the server while the other connects
     private static double? FreshMatchMs(System.Net.IPEndPoint end)
     {
-        using var a = new WireProbe(end);
-        using var b = new WireProbe(end);
         var watch = Stopwatch.StartNew();
+        using var a = new WireProbe(end);
         a.TrySendText(WireProbe.EnvelopeOf(ProtoDefine.REQ_ENTER_MATCH, 2, new ProtocolRequestEnterMatch { uuid = "a", name = "A" }));
+        using var b = new WireProbe(end);
         b.TrySendText(WireProbe.EnvelopeOf(ProtoDefine.REQ_ENTER_MATCH, 2, new ProtocolRequestEnterMatch { uuid = "b", name = "B" }));
         var both = a.NextWith(ProtoDefine.PUSH_MATCH_RESULT, 3000) != null && b.NextWith(ProtoDefine.PUSH_MATCH_RESULT, 3000) != null;
         return both ? watch.Elapsed.TotalMilliseconds : null;
@@ -140,7 +141,8 @@ public static class HostileClientCases
     private static HostileResult Poison(string text, string reason)
     {
         using var world = new HeadlessHost();
-        using var server = Start();
+        // the poison sends at once and the case is not about the handshake: a short one would only time the test out
+        using var server = Start(o => o.HandshakeSeconds = Idle);
         var end = server.EndPoint!;
         using var probe = new WireProbe(end);
         probe.HeartbeatMs();
@@ -173,8 +175,10 @@ public static class HostileClientCases
         using var server = Start();
         using var probe = new WireProbe(server.EndPoint!);
         probe.HeartbeatMs();
-        using var client = new WireProbe(server.EndPoint!);
+        // timed from before the connect: the server's handshake clock starts when it accepts, which can come before
+        // the connect returns here
         var watch = Stopwatch.StartNew();
+        using var client = new WireProbe(server.EndPoint!);
         if (bytes.Length > 0) client.TrySendRaw(bytes);
         var closed = client.ClosedWithin(3000);
         var after = watch.Elapsed.TotalMilliseconds;
@@ -265,19 +269,22 @@ public static class HostileClientCases
         var list = new List<WireProbe>();
         try
         {
+            var flooding = Stopwatch.StartNew();
             for (var i = 0; i < Cap - 1 + Extra; i++) list.Add(new WireProbe(server.EndPoint!));
             var watch = Stopwatch.StartNew();
             var refusedSeen = list.Skip(Cap - 1).Count(c => c.ClosedWithin(1000));
             var seenMs = watch.Elapsed.TotalMilliseconds;
+            // refusals spread over a slow flood may each start a new second: one notice per second begun, not per refusal
+            var allowed = 1 + (int)flooding.Elapsed.TotalSeconds;
             var heldStayed = list.Take(Cap - 1).All(c => !c.ClosedWithin(0));
             var beat = probe.HeartbeatMs();
             var notices = Lines(world, "at its cap of");
-            var figures = string.Format(CultureInfo.InvariantCulture, "held {0} of cap {1}, refused {2} (clients saw {3} closed within {4:0} ms), {5} notice line(s); bystander {6}",
-                server.ClientCount, Cap, server.RefusedCount, refusedSeen, seenMs, notices, beat is { } b ? b.ToString("0.00", CultureInfo.InvariantCulture) + " ms" : "unanswered");
+            var figures = string.Format(CultureInfo.InvariantCulture, "held {0} of cap {1}, refused {2} (clients saw {3} closed within {4:0} ms), {5} notice line(s) over {6:0} ms; bystander {7}",
+                server.ClientCount, Cap, server.RefusedCount, refusedSeen, seenMs, notices, flooding.Elapsed.TotalMilliseconds, beat is { } b ? b.ToString("0.00", CultureInfo.InvariantCulture) + " ms" : "unanswered");
             return HostileResult.Of(figures,
                 (server.ClientCount == Cap && server.RefusedCount == Extra, "the cap was not held exactly"),
                 (refusedSeen == Extra && heldStayed, "refused clients were not closed at once, or held ones were"),
-                (notices is >= 1 and <= 2, "refusals not noticed once a second"),
+                (notices >= 1 && notices <= allowed + 1, "refusals not noticed once a second"),
                 (beat != null, "the bystander was unanswered"));
         }
         finally

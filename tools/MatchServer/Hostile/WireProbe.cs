@@ -18,14 +18,36 @@ public sealed class WireProbe : IDisposable
     /// <summary>Connects to the end point within 3 s.</summary>
     public WireProbe(IPEndPoint endPoint)
     {
-        _socket = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        var connect = _socket.BeginConnect(endPoint, null, null);
-        if (!connect.AsyncWaitHandle.WaitOne(3000))
+        _socket = ConnectWithin(endPoint, 3000);
+        _socket.NoDelay = true;
+    }
+
+    /// <summary>A blocking socket connected to the end point within the milliseconds; throws on refusal or time-out.</summary>
+    public static Socket ConnectWithin(IPEndPoint endPoint, int timeoutMs)
+    {
+        // a non-blocking connect polled here: an asynchronous one completes on the thread pool, which a busy test run
+        // can starve for seconds while the server already holds the connection and times its handshake
+        var socket = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
+        try
         {
-            _socket.Dispose();
-            throw new TimeoutException("connect to " + endPoint);
+            try
+            {
+                socket.Connect(endPoint);
+            }
+            catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+            {
+                if (!socket.Poll(timeoutMs * 1000, SelectMode.SelectWrite)) throw new TimeoutException("connect to " + endPoint);
+                var error = (SocketError)(int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)!;
+                if (error != SocketError.Success) throw new SocketException((int)error);
+            }
+            socket.Blocking = true;
+            return socket;
         }
-        _socket.EndConnect(connect);
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Wraps an accepted socket (the server end of a case).</summary>
