@@ -1,5 +1,7 @@
 namespace SlapDuel.Tests.Services;
 
+// its cases give each source a second or so before they call it stuck: a busy parallel run must not eat that
+[Collection(SlapDuel.Tests.Net.ServerLatencyCollection.Name)]
 public sealed class HostileRemoteSourceTests
 {
     [Theory]
