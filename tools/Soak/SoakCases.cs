@@ -12,7 +12,8 @@ public static class SoakCases
     {
         yield return KillHarness(o.Kills);
         foreach (var c in BadSaveTable.Cases)
-            yield return new("bad save: " + c.Name, o.Repeat, () => Task.FromResult(Of(BadSaveTable.Check(c), "")));
+            yield return new("bad save: " + c.Name, o.Repeat, () =>
+                Task.FromResult(Of(BadSaveTable.Check(c), c.KeptAside ? "original kept aside, values repaired" : "left as it was, nothing set aside")));
         foreach (var c in HostileRemoteSource.All)
         {
             yield return new("remote config: " + c.Name, o.Repeat, () =>
