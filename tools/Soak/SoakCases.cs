@@ -18,9 +18,9 @@ public static class SoakCases
         {
             yield return new("remote config: " + c.Name, o.Repeat, () =>
             {
-                var outcome = c.Run(1);
+                var outcome = c.Run();
                 var figures = outcome.Milliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms";
-                // the tests allow the same: a refusal must come well inside the fetch's time-out and its grace
+                // the tests allow the same: a refusal, or the 1 s time-out of the cases that must time out, within 4 s
                 var passed = outcome.Passed && outcome.Milliseconds < 4_000;
                 return Task.FromResult(new SoakOutcome(passed, passed ? figures : figures + "; " + (outcome.Detail.Length > 0 ? outcome.Detail : "too slow")));
             });
