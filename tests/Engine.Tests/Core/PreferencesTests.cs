@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using SlapDuel.Engine;
 
@@ -134,36 +133,9 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public async Task WriterKilledMidWriteAlwaysLeavesAValidStore()
     {
-        var path = Path.Combine(_dir, "prefs.json");
-        var dll = typeof(ChildProcessEntry).Assembly.Location;
-        var rng = new Random(7);
-        var last = 0;
+        var harness = new WriterKillHarness(_dir);
         for (var round = 0; round < 20; round++)
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            psi.ArgumentList.Add("exec");
-            psi.ArgumentList.Add(dll);
-            psi.ArgumentList.Add("prefs-writer");
-            psi.ArgumentList.Add(path);
-            using var child = Process.Start(psi)!;
-            var ready = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
-            Assert.Equal("ready", ready);
-            await Task.Delay(rng.Next(5, 120));
-            child.Kill();
-            await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(10));
-
-            var store = new FilePreferencesStore(path);
-            Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
-            var counter = store.GetInt("counter");
-            Assert.True(counter >= last, $"round {round}: counter went back from {last} to {counter}");
-            if (counter > 0)
-            {
-                // the blob is written just before the counter, so it belongs to this count or the next
-                var len = store.GetString("blob").Length;
-                Assert.True(len == 2000 + counter % 977 || len == 2000 + (counter + 1) % 977, $"round {round}: blob of {len} chars for count {counter}");
-            }
-            last = counter;
-        }
-        Assert.True(last > 0, "the writer never got a write through");
+            Assert.Equal("", await harness.RoundAsync());
+        Assert.True(harness.LastCounter > 0, "the writer never got a write through");
     }
 }

@@ -25,9 +25,16 @@ public sealed record HostileRemoteSource(string Name, string Reason, Func<string
 
     public sealed record Outcome(bool Passed, double Milliseconds, string Detail);
 
-    /// <summary>Runs the case once in a fresh services world; the fetch gets <paramref name="timeoutSeconds"/>.</summary>
-    public Outcome Run(double timeoutSeconds = 1)
+    /// <summary>
+    /// The fetch's time-out: short where the time-out is what must end the fetch, generous where a refusal must, so a
+    /// loaded machine's slow first connection is not taken for a time-out.
+    /// </summary>
+    public double TimeoutSeconds => Reason == "timed out" ? 1 : 10;
+
+    /// <summary>Runs the case once in a fresh services world; the fetch gets <paramref name="timeoutSeconds"/>, else <see cref="TimeoutSeconds"/>.</summary>
+    public Outcome Run(double? timeoutSeconds = null)
     {
+        var timeout = timeoutSeconds ?? TimeoutSeconds;
         using var w = new ServicesWorld();
         RemoteConfigManager.EnsureCreated();
         var folder = Path.Combine(w.DataFolder, "hostile");
@@ -37,12 +44,12 @@ public sealed record HostileRemoteSource(string Name, string Reason, Func<string
         {
             if (source.Contains("://", StringComparison.Ordinal)) GameSettings.RemoteConfigUrl = source;
             else GameSettings.RemoteConfigFile = source;
-            GameSettings.RemoteConfigTimeoutSeconds = timeoutSeconds;
+            GameSettings.RemoteConfigTimeoutSeconds = timeout;
             var facade = RemoteConfigManager.Instance!;
             var changes = 0;
             facade.OnConfigChanged.AddListener(() => changes++);
             var clock = Stopwatch.StartNew();
-            var ended = TovakRemoteConfigAndroid.fetch().Wait(TimeSpan.FromSeconds(timeoutSeconds + 5));
+            var ended = TovakRemoteConfigAndroid.fetch().Wait(TimeSpan.FromSeconds(timeout + 5));
             var ms = clock.Elapsed.TotalMilliseconds;
             w.Settle(5);
             var problems = new List<string>();
