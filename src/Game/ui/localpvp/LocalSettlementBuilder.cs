@@ -89,6 +89,8 @@ public static class LocalSettlementBuilder
         star.raycastTarget = false;
         var slider = track.gameObject.AddComponent<Slider>();
         slider.interactable = false;
+        // a score, not a control: no greyed-out look
+        slider.transition = Transition.None;
         slider.fillRect = fill.rectTransform;
         slider.handleRect = handle.rectTransform;
         slider.SetValueWithoutNotify(0.5f);
