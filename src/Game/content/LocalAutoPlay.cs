@@ -17,6 +17,9 @@ public sealed class LocalAutoPlay : Component
     /// <summary>Seconds between two presses on the menu and the panels.</summary>
     public const float PressSeconds = 1f;
 
+    /// <summary>Seconds the driver looks at the start panel (the names, skins and keys) before starting the duel.</summary>
+    public const float PanelSeconds = 2f;
+
     /// <summary>Seconds the driver looks at the settlement before answering it.</summary>
     public const float PageSeconds = 1.5f;
 
@@ -28,6 +31,7 @@ public sealed class LocalAutoPlay : Component
     private Vector2? _lift;
     private float _pressedAt = -10f;
     private float _aim = -1f;
+    private float _panelSince = -1f;
     private UILocalPVPSettlement? _page;
     private float _pageAt;
 
@@ -74,7 +78,9 @@ public sealed class LocalAutoPlay : Component
         switch (gm.GetCurrentGameState())
         {
             case GameState.Menu:
-                if (Waited() && GameObject.Find("StartPKButton") is { activeInHierarchy: true } start) Press(start);
+                if (_panelSince < 0f) _panelSince = Time.unscaledTime;
+                if (Time.unscaledTime - _panelSince < PanelSeconds || !Waited()) break;
+                if (GameObject.Find("StartPKButton") is { activeInHierarchy: true } start) Press(start);
                 break;
             case GameState.Started:
                 Slap(gm.GetCurrentGameTurn(), stage);
@@ -97,6 +103,7 @@ public sealed class LocalAutoPlay : Component
     private void Slap(GameTurn turn, LocalPVPStage stage)
     {
         _page = null;
+        _panelSince = -1f;
         var player1 = turn == GameTurn.Player;
         var meter = player1 ? stage.Compass1 : stage.Compass2;
         if (meter?.pointer is not { } pointer || pointer.HasStopped())
