@@ -1,5 +1,6 @@
 using SlapDuel.Content;
 using SlapDuel.Core;
+using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 using SlapDuel.Modes;
@@ -150,7 +151,10 @@ public sealed class LocalPvpTests
         p2.TakeDamage(1000, false);
         Assert.Equal(GameState.LevelSuccess, LocalWorld.Gm.GetCurrentGameState());
         Assert.Equal((1, 0), (mode.Player1WinStages, mode.Player2WinStages));
-        lw.Host.StepSeconds(LocalPVPStage.SettlementDelay - 0.3f);
+        var chat = lw.Host.FindComponent<ChatView>()!;
+        lw.Host.Step();
+        Assert.True(chat.playerChat1!.gameObject.activeInHierarchy && !chat.playerChat2!.gameObject.activeInHierarchy, "the winner has its say");
+        lw.Host.StepSeconds(LocalPVPStage.SettlementDelay - 0.4f);
         Assert.Null(lw.Host.FindComponent<UILocalPVPSettlement>());
         lw.Host.StepSeconds(0.6f);
         var page = lw.Host.FindComponent<UILocalPVPSettlement>();
@@ -174,6 +178,8 @@ public sealed class LocalPvpTests
         // side 1 falls: side 2's win, then back to the menu ends the series and a new one starts at 0 : 0
         mode.GetPlayer1Controller()!.GetCharacter()!.TakeDamage(1000, false);
         Assert.Equal((1, 1), (mode.Player1WinStages, mode.Player2WinStages));
+        lw.Host.Step();
+        Assert.True(chat.playerChat2!.gameObject.activeInHierarchy, "side 2's bubble for its win");
         Assert.True(lw.Host.StepUntil(() => EngineObject.FindObjectsOfType<UILocalPVPSettlement>().Any(s => s != page && s.gameObject.activeInHierarchy), 4f));
         Assert.Equal("0", StatUtil.Record.Last("EnterInterface23")!["Result"]);
         lw.Host.TapElement("BackButton");
