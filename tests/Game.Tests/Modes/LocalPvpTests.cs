@@ -192,6 +192,33 @@ public sealed class LocalPvpTests
         Assert.Equal((0, 0, 0), (LocalWorld.Mode.TotalStages, LocalWorld.Mode.Player1WinStages, LocalWorld.Mode.Player2WinStages));
     }
 
+    [Fact]
+    public void ASkinChangeRebuildsThatSideOnlyAndTheNewFighterIsLinkedAndCounted()
+    {
+        using var lw = new LocalWorld();
+        lw.Enter();
+        var mode = LocalWorld.Mode;
+        var old1 = mode.GetPlayer1Controller()!.GetCharacter()!;
+        var old2 = mode.GetPlayer2Controller()!.GetCharacter()!;
+        mode.ChangePlayer2(3);
+        Assert.True(lw.Host.StepUntil(() => mode.IsReady(), 3f));
+        lw.Host.Step(2);
+        var new2 = mode.GetPlayer2Controller()!.GetCharacter()!;
+        Assert.NotSame(old2, new2);
+        Assert.Same(old1, mode.GetPlayer1Controller()!.GetCharacter());
+        Assert.Equal((3, 3, 3), (mode.GetStageInfo().Player2Id, mode.GetStageInfo().Player2ModelId, new2.Id));
+        Assert.True(new2.IsPlayer2);
+        Assert.Equal((old1, new2), (new2.opponent, old1.opponent));
+        // the same skin again asks for nothing
+        mode.ChangePlayer2(3);
+        Assert.Same(new2, mode.GetPlayer2Controller()!.GetCharacter());
+
+        lw.PressStart();
+        new2.TakeDamage(1000, false);
+        Assert.Equal(GameState.LevelSuccess, LocalWorld.Gm.GetCurrentGameState());
+        Assert.Equal(1, mode.Player1WinStages);
+    }
+
     [Theory]
     [InlineData(1, 2, 3, 0.5f - 1f / 3f)] // side 2 wins the third duel and leads 2-1
     [InlineData(2, 1, 3, 0.5f + 1f / 3f)]
