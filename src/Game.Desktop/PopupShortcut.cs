@@ -7,7 +7,8 @@ namespace SlapDuel.Desktop;
 
 /// <summary>
 /// A developer's shortcut for looking at one popup (SLAPDUEL_POPUP=NAME): the campaign starts at the saved level and the
-/// popup opens over its arena once the arena is ready, as its opener would open it there.
+/// popup opens over its arena once the arena is ready, as its opener would open it there. The two-player settlement
+/// comes after a duel of that mode's own arena.
 /// </summary>
 internal sealed class PopupShortcut : Component
 {
@@ -36,8 +37,18 @@ internal sealed class PopupShortcut : Component
             if (!_started && ++_frames > SettleFrames && SceneManager.ActiveSceneName == SceneNames.MainScene)
             {
                 _started = true;
-                gm.StartGame(GameMode.Level);
+                gm.StartGame(_popup == LocalPVPStage.SettlementPopup ? GameMode.LocalPVP : GameMode.Level);
             }
+            return;
+        }
+        // once the arena has linked the fighters, so it hears the knock-out
+        if (gm.GameplayManager is LocalPVPManager { currentStage: not null } local && local.IsReady() && local.GetPlayer1Controller()?.GetCharacter()?.opponent is not null)
+        {
+            // the two-player page opens the real way: a duel begun and side 2 knocked out, the arena opens it 2 s later
+            _opened = true;
+            local.StartPK();
+            gm.ChangeGameState(GameState.Started);
+            local.GetPlayer2Controller()?.GetCharacter()?.TakeDamage(1000, false);
             return;
         }
         if (gm.GameplayManager is not LevelManager { currentLevel: not null } mode || !mode.IsReady()) return;

@@ -50,6 +50,7 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         PlatformServices.Vibration = new CameraShakeVibration();
         _measuresDuel = context.Benchmark && !context.Gallery && SceneOverride is null;
         if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
+        if (Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY") == "local") GameContent.MainSceneDecorations += LocalAutoPlay.Install;
         if (PopupOverride is { } popup) GameContent.MainSceneDecorations += () => PopupShortcut.Install(popup);
         GameContent.RegisterAll();
         _ = Task.Run(GameSprites.PrewarmArt);

@@ -17,7 +17,7 @@ internal static class KeyMap
             (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Home, KeyboardKey.Home),
             (Key.End, KeyboardKey.End), (Key.Delete, KeyboardKey.Delete), (Key.F1, KeyboardKey.F1),
             (Key.F2, KeyboardKey.F2), (Key.F11, KeyboardKey.F11), (Key.LeftShift, KeyboardKey.LeftShift),
-            (Key.LeftControl, KeyboardKey.LeftControl),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightShift, KeyboardKey.RightShift),
         };
         for (var i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
         for (var i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));

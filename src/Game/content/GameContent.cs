@@ -34,6 +34,11 @@ public static class GameContent
         {
             if (ArenaScenes.IsLevelScene(scene)) new GameObject("Level").AddComponent<Level>();
         });
+        LocalPVPManager.Register();
+        ArenaScenes.SetArenaComponent(GameMode.LocalPVP, scene =>
+        {
+            if (scene == SceneNames.LocalDuel) new GameObject("LocalPVPStage").AddComponent<LocalPVPStage>();
+        });
         GameBackKey.Install();
         PlayerStaticMold.Maker = PlayerMoldBuilder.Build;
     }

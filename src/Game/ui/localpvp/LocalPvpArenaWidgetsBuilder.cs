@@ -67,6 +67,10 @@ public static class LocalPvpArenaWidgetsBuilder
         button.targetGraphic = plate;
         button.onClick.AddListener(name.Rename);
 
+        // the side's own key on the keyboard, in its colour
+        var keys = UiStyle.Panel(group, "KeyHint", new Vector2(340f, 84f), new Vector2(0f, -292f), Color.Hex("#2B1B4AD8"), Color.Hex("#2B1B4AF0"), 42f, 6f);
+        UiStyle.Label(keys.transform, "Keys", Localization.Get(left ? "UI/LocalKeys1" : "UI/LocalKeys2"), 46f, new Vector2(320f, 70f), new Vector2(0f, 1f), colour, 6f);
+
         // the skin column: a rounded tray, a masked window and the scrolled list
         var viewHeight = UICharacterViewInGame.RowHeight * RowsInView;
         var tray = UiStyle.Panel(group, "SkinTray", new Vector2(ColumnWidth, viewHeight + 40f), new Vector2(x, 20f), Color.Hex("#2B1B4AB0"), Color.Hex("#2B1B4AD8"), 44f, 6f);

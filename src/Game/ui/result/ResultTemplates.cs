@@ -15,6 +15,7 @@ public static class ResultTemplates
         PopupTemplates.Register("LevelSuccessResultPage", SuccessPageBuilder.Build);
         PopupTemplates.Register("FailedResultPage", FailedPageBuilder.Build);
         PopupTemplates.Register("ActionUnlockPopup", ActionUnlockBuilder.Build);
+        PopupTemplates.Register("LocalPVPSettlement", LocalSettlementBuilder.Build);
     }
 
     private static GameObject BuildRevive(Transform parent)

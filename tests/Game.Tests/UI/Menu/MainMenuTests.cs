@@ -160,16 +160,21 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void OpenEntriesOfModesNotBuiltYetSaySoAndKeepTheirBadges()
+    public void AnOpenEntryOfAModeNotBuiltYetSaysSoAndTheLocalEntryStartsItsMode()
     {
         using var w = new MenuWorld(10, pvpAt: 5, localAt: 3);
         var menu = w.Open();
 
         w.Press("PvpButton");
-        w.Press("LocalPvpButton");
-        Assert.Equal(new[] { PhraseText.Of("UI/ComingSoon"), PhraseText.Of("UI/ComingSoon") }, w.Notices());
+        Assert.Equal(new[] { PhraseText.Of("UI/ComingSoon") }, w.Notices());
         Assert.Null(w.Gm.GameplayManager);
-        Assert.True(menu.PvpNew!.activeSelf && menu.LocalPvpNew!.activeSelf);
+        Assert.True(menu.PvpNew!.activeSelf);
+
+        w.Press("LocalPvpButton");
+        Assert.Equal(GameMode.LocalPVP, w.Gm.GetCurrentGameMode());
+        Assert.NotNull(w.Gm.GameplayManager);
+        Assert.False(menu.LocalPvpNew!.activeSelf);
+        Assert.Equal(1, MenuWorld.Events.Count("1301"));
         Assert.DoesNotContain(w.W.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
