@@ -34,6 +34,11 @@ public static class GameContent
         {
             if (ArenaScenes.IsLevelScene(scene)) new GameObject("Level").AddComponent<Level>();
         });
+        PVPManager.Register();
+        ArenaScenes.SetArenaComponent(GameMode.PVP, scene =>
+        {
+            if (ArenaScenes.IsLevelScene(scene)) new GameObject("PVPStage").AddComponent<PVPStage>();
+        });
         GameBackKey.Install();
         PlayerStaticMold.Maker = PlayerMoldBuilder.Build;
     }
