@@ -7,7 +7,7 @@ namespace SlapDuel.Desktop;
 
 /// <summary>
 /// A developer's shortcut for looking at one popup (SLAPDUEL_POPUP=NAME): the campaign starts at the saved level and the
-/// popup opens over its arena once the arena is ready, as its opener would open it there.
+/// popup opens over its arena once the arena is ready, as its opener would open it there (the rated search over the menu).
 /// </summary>
 internal sealed class PopupShortcut : Component
 {
@@ -36,6 +36,13 @@ internal sealed class PopupShortcut : Component
             if (!_started && ++_frames > SettleFrames && SceneManager.ActiveSceneName == SceneNames.MainScene)
             {
                 _started = true;
+                // the rated search opens over the menu, where its entry is
+                if (_popup == UIMenu.MatchingPopup)
+                {
+                    _opened = true;
+                    UIPopupManager.Instance?.ShowPopup(_popup);
+                    return;
+                }
                 gm.StartGame(GameMode.Level);
             }
             return;
