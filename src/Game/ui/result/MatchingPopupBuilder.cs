@@ -20,7 +20,7 @@ public static class MatchingPopupBuilder
         popup.canvasGroup = group;
         var card = UiStyle.Panel(root, "Card", CardSize, new Vector2(0f, 60f), Color.Hex("#5B3AA8"), Color.Hex("#33206E"), 70f, 8f).transform;
         ResultArt.Ribbon(card, Localization.Get("UI/MenuPvp"), new Vector2(0f, CardSize.Y / 2f), UiStyle.Sky, Color.Hex("#1E8FD8"));
-        popup.matchTips = UiStyle.Label(card, "MatchTips", "", 58f, new Vector2(880f, 90f), new Vector2(0f, 360f), UiStyle.Sun, 6f);
+        popup.matchTips = UiStyle.Label(card, "MatchTips", "", 58f, new Vector2(880f, 90f), new Vector2(0f, 370f), UiStyle.Sun, 6f);
 
         var (playerFace, playerName) = Side(card, "Player", new Vector2(-230f, 60f), Blue, Color.Hex("#1E8FD8"));
         popup.img_player = playerFace;
@@ -28,17 +28,17 @@ public static class MatchingPopupBuilder
         var (randFace, randName) = Side(card, "Opponent", new Vector2(230f, 60f), Red, Color.Hex("#C9302C"));
         popup.img_rand = randFace;
         popup.text_rand = randName;
-        Radar(card, new Vector2(230f, 90f));
+        Radar(card, new Vector2(230f, 110f));
 
         var vs = UiStyle.Label(card, "Vs", "VS", 130f, new Vector2(220f, 160f), new Vector2(0f, 90f), UiStyle.Sun, 11f);
         UiStyle.Pulse(vs.transform, 1.15f, 0.4f);
 
-        var found = UiStyle.Panel(card, "Found", new Vector2(420f, 520f), new Vector2(230f, 60f), UiStyle.Lime, UiStyle.Leaf, 50f, 8f);
-        var check = UiFactory.CreateImage("Check", found.transform, Color.white, new Vector2(190f, 190f), new Vector2(0f, 110f));
+        var found = UiStyle.Panel(card, "Found", new Vector2(390f, 430f), new Vector2(230f, 110f), UiStyle.Lime, UiStyle.Leaf, 50f, 8f);
+        var check = UiFactory.CreateImage("Check", found.transform, Color.white, new Vector2(180f, 180f), new Vector2(0f, 90f));
         check.sprite = Engine.Rendering.Icons.IconArt.Get("Check", 128);
         check.raycastTarget = false;
-        UiStyle.Label(found.transform, "FoundTitle", Localization.Get("UI/MatchFound"), 64f, new Vector2(400f, 90f), new Vector2(0f, -40f), Color.white, 7f);
-        popup.text_end = UiStyle.Label(found.transform, "FoundName", "", 56f, new Vector2(400f, 90f), new Vector2(0f, -150f), UiStyle.Sun, 7f);
+        UiStyle.Label(found.transform, "FoundTitle", Localization.Get("UI/MatchFound"), 64f, new Vector2(370f, 90f), new Vector2(0f, -50f), Color.white, 7f);
+        popup.text_end = UiStyle.Label(found.transform, "FoundName", "", 56f, new Vector2(370f, 90f), new Vector2(0f, -150f), UiStyle.Sun, 7f);
         popup.img_end = found.gameObject;
         found.gameObject.SetActive(false);
 
@@ -60,24 +60,19 @@ public static class MatchingPopupBuilder
         return (face, label);
     }
 
-    // dots sweeping round the opponent's card while the search runs
+    // a glow breathing behind the opponent's card while the search runs, and three dots hopping after the tips
     private static void Radar(Transform card, Vector2 centre)
     {
-        var sweep = UiFactory.CreateRect("Radar", card);
-        sweep.anchoredPosition = centre;
-        for (var i = 0; i < 6; i++)
+        var glow = UiFactory.CreatePanel("SearchGlow", card, Red.WithAlpha(0.45f), new Vector2(440f, 480f), 70f, centre);
+        glow.raycastTarget = false;
+        glow.transform.SetAsFirstSibling();
+        UiStyle.Pulse(glow.transform, 1.1f, 0.45f);
+        for (var i = 0; i < 3; i++)
         {
-            var angle = i * MathF.PI / 3f;
-            var dot = UiFactory.CreatePanel("Dot", sweep, UiStyle.Sun.WithAlpha(1f - i * 0.14f), new Vector2(34f - i * 3f, 34f - i * 3f), 17f,
-                new Vector2(MathF.Cos(angle) * 250f, MathF.Sin(angle) * 250f));
+            var dot = UiFactory.CreatePanel("Dot", card, UiStyle.Sun, new Vector2(26f, 26f), 13f, new Vector2(-40f + i * 40f, 300f));
             dot.raycastTarget = false;
+            var hop = dot.rectTransform;
+            hop.TweenAnchoredPosition(new Vector2(-40f + i * 40f, 318f), 0.3f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetDelay(i * 0.15f).SetUpdate(true);
         }
-        // a turn tween would take the short way round: drive the angle itself
-        var angleNow = 0f;
-        Tweens.To(() => angleNow, v =>
-        {
-            angleNow = v;
-            sweep.localEulerAngles = new Vector3(0f, 0f, -v);
-        }, 360f, 1.6f, sweep).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetUpdate(true);
     }
 }

@@ -85,6 +85,8 @@ public sealed class UIMatchingPopup : UIPopup
         }
         var name = RandomName();
         if (text_end is not null) text_end.text = name;
+        // the plate under the card stops on the same name
+        if (text_rand is not null) text_rand.text = name;
         if (GameManager.Instance is { } gm) gm.EnemyName = name;
         if (matchTips is not null) matchTips.text = Localization.Get("UI/MatchingSuccessTips");
     }
