@@ -7,7 +7,7 @@ namespace SlapDuel.Desktop;
 
 /// <summary>
 /// A developer's shortcut for looking at one popup (SLAPDUEL_POPUP=NAME): the campaign starts at the saved level and the
-/// popup opens over its arena once the arena is ready, as its opener would open it there (the rated search over the menu).
+/// popup opens over its arena once the arena is ready, as its opener would open it there (the rated search over the menu, held there).
 /// </summary>
 internal sealed class PopupShortcut : Component
 {
@@ -36,11 +36,11 @@ internal sealed class PopupShortcut : Component
             if (!_started && ++_frames > SettleFrames && SceneManager.ActiveSceneName == SceneNames.MainScene)
             {
                 _started = true;
-                // the rated search opens over the menu, where its entry is
+                // the rated search opens over the menu, where its entry is, and stays up rather than starting the match
                 if (_popup == UIMenu.MatchingPopup)
                 {
                     _opened = true;
-                    UIPopupManager.Instance?.ShowPopup(_popup);
+                    UIPopupManager.Instance?.ShowPopup(_popup)?.CancelInvoke();
                     return;
                 }
                 gm.StartGame(GameMode.Level);

@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace SlapDuel.Tests;
 
-/// <summary>The rated search in the window: the autoplay driver presses the menu's rated entry for a save that has it open.</summary>
+/// <summary>The rated search in the window, opened over the menu by the popup shortcut, which holds it there.</summary>
 public sealed class MatchingSmokeTests : IDisposable
 {
     private readonly ITestOutputHelper _out;
@@ -20,9 +20,9 @@ public sealed class MatchingSmokeTests : IDisposable
     public void TheSearchShowsThePlayersBlueCardAgainstTheOpponentsRedOne()
     {
         var xvfb = GameProcess.RequireXvfbRun();
-        // level 6 opens the rated entry; the search lasts 3 or 4 s from the press, so it is up (rolling or found) after about 1 s
+        // level 6 opens the rated entry; the picture shows the search rolling or already found, however busy the machine
         SaveFile.Place(_shots.DataFolder("search"), 6);
-        var shot = _shots.Shoot(xvfb, "search", 75, ("SLAPDUEL_AUTOPLAY", "pvp")).Picture;
+        var shot = _shots.Shoot(xvfb, "search", 120, ("SLAPDUEL_POPUP", "MatchingPopup")).Picture;
         Assert.Equal((540, 960), (shot.Width, shot.Height));
 
         int Count(int left, int top, int right, int bottom, Func<byte, byte, byte, bool> match)

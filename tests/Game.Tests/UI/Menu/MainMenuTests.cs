@@ -165,11 +165,11 @@ public sealed class MainMenuTests
         using var w = new MenuWorld(10, pvpAt: 5, localAt: 3);
         var menu = w.Open();
 
-        w.Press("PvpButton");
+        // the rated mode is built: only the local entry is still waiting
         w.Press("LocalPvpButton");
-        Assert.Equal(new[] { PhraseText.Of("UI/ComingSoon"), PhraseText.Of("UI/ComingSoon") }, w.Notices());
+        Assert.Equal(new[] { PhraseText.Of("UI/ComingSoon") }, w.Notices());
         Assert.Null(w.Gm.GameplayManager);
-        Assert.True(menu.PvpNew!.activeSelf && menu.LocalPvpNew!.activeSelf);
+        Assert.True(menu.LocalPvpNew!.activeSelf);
         Assert.DoesNotContain(w.W.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
