@@ -18,6 +18,7 @@ internal sealed class PopupShortcut : Component
     private int _frames;
     private bool _started;
     private bool _opened;
+    private UIPopup? _held;
 
     /// <summary>Adds the shortcut to the scene being built; it survives the load of the arena.</summary>
     public static void Install(string popup)
@@ -30,6 +31,8 @@ internal sealed class PopupShortcut : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        // the search schedules its start on its first frame: called off on every frame it shows
+        if (_held is not null && IsAlive(_held)) _held.CancelInvoke();
         if (_opened || GameManager.Instance is not { } gm) return;
         if (gm.GameplayManager is null)
         {
@@ -40,7 +43,7 @@ internal sealed class PopupShortcut : Component
                 if (_popup == UIMenu.MatchingPopup)
                 {
                     _opened = true;
-                    UIPopupManager.Instance?.ShowPopup(_popup)?.CancelInvoke();
+                    _held = UIPopupManager.Instance?.ShowPopup(_popup);
                     return;
                 }
                 gm.StartGame(GameMode.Level);
