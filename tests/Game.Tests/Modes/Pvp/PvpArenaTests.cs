@@ -1,5 +1,6 @@
 using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
 using SlapDuel.Modes;
 using SlapDuel.UI;
 
@@ -67,5 +68,26 @@ public sealed class PvpArenaTests
             else Assert.Contains(mode.player2Controller!.attenuation, row.AIDown.Select(ValueList.ToFloat));
         }
         Assert.Equal(Enumerable.Range(2, 9), shownRounds);
+    }
+
+    private const float ChatItemGap = 4f;
+
+    [Fact]
+    public void TheTauntPanelSendsAPhraseIntoThePlayersBubbleInARatedDuel()
+    {
+        var (w, _) = Started(2);
+        using var _ = w;
+        var chat = EngineObject.FindObjectOfType<SlapDuel.Duel.ChatView>()!;
+        // the phrases' cooldown runs from the application's start
+        w.Host.StepSeconds(ChatItemGap);
+        Assert.True(chat.btn_chat!.gameObject.activeInHierarchy, "the taunt button shows in a rated duel");
+        w.Host.TapElement(chat.btn_chat.gameObject);
+        w.Host.StepSeconds(0.5f);
+        Assert.True(chat.IsOpen);
+        var phrase = chat.content!.GetComponentsInChildren<Button>()[0];
+        w.Host.TapElement(phrase.gameObject);
+        w.Host.StepSeconds(0.5f);
+        Assert.True(chat.playerChat1!.gameObject.activeInHierarchy, "the player's bubble shows");
+        Assert.Contains(chat.chatItem1!.chat, GameWorld.Config.TextConfigDic[1].Select(t => Localization.Get(t.Text)));
     }
 }
