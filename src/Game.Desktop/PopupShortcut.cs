@@ -8,7 +8,7 @@ namespace SlapDuel.Desktop;
 /// <summary>
 /// A developer's shortcut for looking at one popup (SLAPDUEL_POPUP=NAME): the campaign starts at the saved level and the
 /// popup opens over its arena once the arena is ready, as its opener would open it there. The two-player settlement
-/// comes after a duel of that mode's own arena.
+/// comes after a duel of that mode's own arena; the rated search opens over the menu and is held there.
 /// </summary>
 internal sealed class PopupShortcut : Component
 {
@@ -19,6 +19,7 @@ internal sealed class PopupShortcut : Component
     private int _frames;
     private bool _started;
     private bool _opened;
+    private UIPopup? _held;
 
     /// <summary>Adds the shortcut to the scene being built; it survives the load of the arena.</summary>
     public static void Install(string popup)
@@ -31,12 +32,21 @@ internal sealed class PopupShortcut : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        // the search schedules its start on its first frame: called off on every frame it shows
+        if (_held is not null && IsAlive(_held)) _held.CancelInvoke();
         if (_opened || GameManager.Instance is not { } gm) return;
         if (gm.GameplayManager is null)
         {
             if (!_started && ++_frames > SettleFrames && SceneManager.ActiveSceneName == SceneNames.MainScene)
             {
                 _started = true;
+                // the rated search opens over the menu, where its entry is, and stays up rather than starting the match
+                if (_popup == UIMenu.MatchingPopup)
+                {
+                    _opened = true;
+                    _held = UIPopupManager.Instance?.ShowPopup(_popup);
+                    return;
+                }
                 gm.StartGame(_popup == LocalPVPStage.SettlementPopup ? GameMode.LocalPVP : GameMode.Level);
             }
             return;

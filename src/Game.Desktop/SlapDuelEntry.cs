@@ -35,8 +35,10 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
     // SLAPDUEL_POPUP opens a popup by name over the campaign's arena: a shortcut for looking at one popup
     private static string? PopupOverride => Environment.GetEnvironmentVariable("SLAPDUEL_POPUP") is { Length: > 0 } popup ? popup : null;
 
-    /// <summary>True when the environment asks for the autoplay driver (SLAPDUEL_AUTOPLAY=1).</summary>
-    private static bool AutoPlayRequested => Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY") == "1";
+    /// <summary>True when the environment asks for the autoplay driver (SLAPDUEL_AUTOPLAY=1, or =pvp for rated matches).</summary>
+    private static bool AutoPlayRequested => Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY") is "1" or PvpAutoPlay;
+
+    private const string PvpAutoPlay = "pvp";
 
     /// <inheritdoc />
     public void Register(HostContext context)
@@ -49,8 +51,10 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         PlatformServices.AdOverlay = new UiAdOverlay();
         PlatformServices.Vibration = new CameraShakeVibration();
         _measuresDuel = context.Benchmark && !context.Gallery && SceneOverride is null;
-        if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
-        if (Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY") == "local") GameContent.MainSceneDecorations += LocalAutoPlay.Install;
+        var autoplay = Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY");
+        if (autoplay == PvpAutoPlay) GameContent.MainSceneDecorations += AutoPlay.InstallPvp;
+        else if (autoplay == "local") GameContent.MainSceneDecorations += LocalAutoPlay.Install;
+        else if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
         if (PopupOverride is { } popup) GameContent.MainSceneDecorations += () => PopupShortcut.Install(popup);
         GameContent.RegisterAll();
         _ = Task.Run(GameSprites.PrewarmArt);

@@ -11,7 +11,7 @@ namespace SlapDuel.Content;
 /// The autoplay driver: presses PLAY on the main menu (now and then opening and closing the rename popup first), makes the player's slaps, and after a duel goes on to the
 /// next one, so a screenshot, a soak run or a benchmark shows duels in progress without a person at the window.
 /// </summary>
-public sealed class AutoPlay : Component
+public sealed partial class AutoPlay : Component
 {
     /// <summary>Seconds the driver leaves a finished duel on screen past the result delay before it moves on.</summary>
     public const float PauseAfterDuel = 1f;
@@ -91,9 +91,15 @@ public sealed class AutoPlay : Component
         }
         if (gm.GameplayManager is null)
         {
-            if (_frames > 10 && SceneManager.ActiveSceneName == SceneNames.MainScene) PressThroughTheMenu();
+            if (_frames > 10 && SceneManager.ActiveSceneName == SceneNames.MainScene && !PressPvpEntry()) PressThroughTheMenu();
             return;
         }
+        if (gm.GameplayManager is PVPManager pvp)
+        {
+            PlayPvp(gm, pvp);
+            return;
+        }
+        if (LeaveCampaignForPvp(gm)) return;
         if (gm.GameplayManager is not LevelManager { currentLevel: { } level } mode || !mode.IsReady()) return;
         if (gm.GetCurrentGameState() is GameState.LevelSuccess or GameState.LevelFail)
         {
@@ -271,6 +277,7 @@ public sealed class AutoPlay : Component
         UIPopup? page = FindObjectOfType<UIActionUnlockPopup>();
         page ??= FindObjectOfType<UILevelSuccessResult>();
         page ??= FindObjectOfType<UIFailedResult>();
+        page ??= FindObjectOfType<UIPVPSuccessResult>();
         if (page is null || !page.gameObject.activeInHierarchy)
         {
             _page = null;
@@ -289,6 +296,7 @@ public sealed class AutoPlay : Component
         {
             UIActionUnlockPopup offer => VideoOr(offer.UnlockButton, offer.noThanks),
             UILevelSuccessResult won => Shown(won.btn_confirm) ?? VideoOr(won.btn_five, won.noThanks),
+            UIPVPSuccessResult won => Shown(won.btn_confirm) ?? VideoOr(won.btn_five, won.noThanks),
             UIFailedResult lost => Shown(lost.btnReceive) ?? (Shown(lost.btn_more) is { } more && !_videoTried ? Tried(more) : null)
                 ?? Shown(lost.btn_confirm) ?? VideoOr(lost.btnClaim, lost.noThanks),
             _ => null,

@@ -39,6 +39,11 @@ public static class GameContent
         {
             if (scene == SceneNames.LocalDuel) new GameObject("LocalPVPStage").AddComponent<LocalPVPStage>();
         });
+        PVPManager.Register();
+        ArenaScenes.SetArenaComponent(GameMode.PVP, scene =>
+        {
+            if (ArenaScenes.IsLevelScene(scene)) new GameObject("PVPStage").AddComponent<PVPStage>();
+        });
         GameBackKey.Install();
         PlayerStaticMold.Maker = PlayerMoldBuilder.Build;
     }

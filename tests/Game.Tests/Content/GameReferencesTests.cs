@@ -30,7 +30,7 @@ public sealed partial class GameReferencesTests : IDisposable
     private sealed record Scan(List<Reference> References, List<string> Unchecked);
 
     // the menu opens the matching popup by name, but it is not built yet; the menu shows a coming-soon notice instead
-    private static readonly string[] PopupsNotBuiltYet = ["MatchingPopup"];
+    private static readonly string[] PopupsNotBuiltYet = [];
 
     // resource paths start so; phrase families come from the phrase files themselves
     private const string ResourcePrefix = "Prefabs/";

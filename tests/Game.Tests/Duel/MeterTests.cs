@@ -108,24 +108,34 @@ public sealed class MeterTests : IDisposable
     }
 
     [Fact]
-    public void SetSpeedShortensTheRingLegsFromTheNextOneAndLeavesTheNeedleAlone()
+    public void SetSpeedShortensRingAndNeedleLegsFromTheNextOne()
     {
         var rings = Meter(2);
         var needle = Meter(1);
+        var plain = Meter(3);
+        var same = Meter(3);
         Host.Step();
         Host.StepSeconds(0.3f - 1 / 60f);
         rings.SetSpeed(0.5f);
         needle.SetSpeed(0.5f);
+        same.SetSpeed(BasePointer.DefaultDuration);
         // the running leg keeps its 0.75 s
         Host.StepSeconds(0.45f);
         Assert.Equal(1f, rings.pointer!.GetValue(), 2);
         Assert.Equal(1f, needle.pointer!.GetValue(), 2);
-        // the next ring leg takes 0.5 s; the needle's still takes 0.75 s
+        // the next legs take 0.5 s: both reach their far end together
         Host.StepSeconds(0.5f);
         Assert.Equal(0.5f, rings.pointer.GetValue(), 2);
-        Assert.Equal(1f - (30f * (1f - 1f / 9f)) * 0.5f / 30f, needle.pointer.GetValue(), 2);
-        Host.StepSeconds(0.25f);
         Assert.Equal(0.5f, needle.pointer.GetValue(), 2);
+        // the needle picks the new time up at a leg's end and may lose that frame's remainder
+        Host.StepSeconds(0.5f);
+        Assert.Equal(1f, needle.pointer.GetValue(), 1);
+        // the default speed is today's timing to the frame
+        for (var i = 0; i < 90; i++)
+        {
+            Host.Step();
+            Assert.Equal(plain.pointer!.transform.localRotation, same.pointer!.transform.localRotation);
+        }
     }
 
     [Fact]

@@ -8,8 +8,11 @@ public abstract class BasePointer : Component
     /// <summary>Asked when the indicator arrives at the centre; returning true stops it there.</summary>
     public Func<bool>? OnCenterArrived;
 
-    /// <summary>Seconds one leg of the ring indicator's travel takes.</summary>
-    public float duration = 0.75f;
+    /// <summary>The leg time of <see cref="duration"/> before any speed change.</summary>
+    public const float DefaultDuration = 0.75f;
+
+    /// <summary>Seconds one leg of the ring indicator's travel takes; the needles scale their own legs by it.</summary>
+    public float duration = DefaultDuration;
 
     /// <summary>Stopped since it was last swung or reset.</summary>
     protected bool hasStopped;

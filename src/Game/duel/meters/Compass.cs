@@ -118,7 +118,7 @@ public sealed class Compass : Component
         return v;
     }
 
-    /// <summary>Sets the ring indicator's leg time; the needle keeps its own.</summary>
+    /// <summary>Sets the ring's leg time; a needle scales its legs by it against the default. Either takes it from its next leg.</summary>
     public void SetSpeed(float speed)
     {
         if (pointer is not null) pointer.duration = speed;

@@ -13,7 +13,7 @@ public sealed class Pointer : BasePointer
     /// <summary>Full arc in degrees; the needle swings from +half to −half about 0.</summary>
     public float byValue = 60f;
 
-    /// <summary>Seconds of one leg (centre to end or end to centre).</summary>
+    /// <summary>Seconds of one leg (centre to end or end to centre) at the default speed.</summary>
     public float duratation = 0.75f;
 
     /// <summary>Easing of the legs that end at the centre.</summary>
@@ -26,6 +26,8 @@ public sealed class Pointer : BasePointer
     public float minRange = 0.5f;
 
     private Sequence? _cycle;
+    private Action[]? _legEnds;
+    private float _builtSeconds;
 
     /// <inheritdoc />
     protected override void Start() => Swing();
@@ -37,16 +39,45 @@ public sealed class Pointer : BasePointer
     public override void Swing()
     {
         Cancel();
-        var half = byValue / 2f;
-        transform.localRotation = EulerAngles.ToQuaternion(new Vector3(0f, 0f, half));
-        // one looping timeline rather than a tween per leg: nothing is made while it swings
-        _cycle = Tweens.Sequence(transform);
-        _cycle.Append(Leg(0f, InEase)).AppendCallback(AtCentre)
-            .Append(Leg(-half, OutEase))
-            .Append(Leg(0f, InEase)).AppendCallback(AtCentre)
-            .Append(Leg(half, OutEase));
-        _cycle.SetLoops(-1);
+        transform.localRotation = EulerAngles.ToQuaternion(new Vector3(0f, 0f, byValue / 2f));
+        Build(0);
         base.Swing();
+    }
+
+    /// <summary>
+    /// Seconds of one leg now: <see cref="duratation"/> scaled by the round's speed, which the arenas give as a ring
+    /// leg time (<see cref="BasePointer.duration"/>) against its default. The default keeps the needle's own timing.
+    /// </summary>
+    public float LegSeconds => duration == DefaultDuration ? duratation : duratation * (duration / DefaultDuration);
+
+    // one looping timeline rather than a tween per leg: nothing is made while it swings. It starts at leg `first` so
+    // that a speed change can take over at a leg's end without a jump
+    private void Build(int first)
+    {
+        Cancel();
+        _legEnds ??= [() => LegEnded(0), () => LegEnded(1), () => LegEnded(2), () => LegEnded(3)];
+        _builtSeconds = LegSeconds;
+        var half = byValue / 2f;
+        _cycle = Tweens.Sequence(transform);
+        for (var i = 0; i < 4; i++)
+        {
+            var leg = (first + i) % 4;
+            // legs 0 and 2 end at the centre, 1 at the far end, 3 back at the start end
+            var angle = leg switch { 1 => -half, 3 => half, _ => 0f };
+            _cycle.Append(Leg(angle, leg % 2 == 0 ? InEase : OutEase)).AppendCallback(_legEnds[leg]);
+        }
+        _cycle.SetLoops(-1);
+    }
+
+    private void LegEnded(int leg)
+    {
+        if (leg % 2 == 0)
+        {
+            AtCentre();
+            if (hasStopped) return;
+        }
+        // a new speed applies from the next leg
+        if (LegSeconds != _builtSeconds) Build((leg + 1) % 4);
     }
 
     /// <summary>Cancels the running leg where the needle is.</summary>
@@ -75,7 +106,7 @@ public sealed class Pointer : BasePointer
     }
 
     // the rotate tween goes the shortest way, so each leg stays inside the arc
-    private Tween Leg(float angle, Ease ease) => transform.TweenLocalRotate(new Vector3(0f, 0f, angle), duratation).SetEase(ease);
+    private Tween Leg(float angle, Ease ease) => transform.TweenLocalRotate(new Vector3(0f, 0f, angle), _builtSeconds).SetEase(ease);
 
     private void Cancel()
     {

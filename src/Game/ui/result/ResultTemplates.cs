@@ -14,6 +14,8 @@ public static class ResultTemplates
         PopupTemplates.Register("ReviveView", BuildRevive);
         PopupTemplates.Register("LevelSuccessResultPage", SuccessPageBuilder.Build);
         PopupTemplates.Register("FailedResultPage", FailedPageBuilder.Build);
+        PopupTemplates.Register("PVPSuccessResultPage", PvpSuccessPageBuilder.Build);
+        PopupTemplates.Register("MatchingPopup", MatchingPopupBuilder.Build);
         PopupTemplates.Register("ActionUnlockPopup", ActionUnlockBuilder.Build);
         PopupTemplates.Register("LocalPVPSettlement", LocalSettlementBuilder.Build);
     }

@@ -160,15 +160,10 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void AnOpenEntryOfAModeNotBuiltYetSaysSoAndTheLocalEntryStartsItsMode()
+    public void AnOpenLocalEntryStartsItsModeAndClearsItsBadge()
     {
         using var w = new MenuWorld(10, pvpAt: 5, localAt: 3);
         var menu = w.Open();
-
-        w.Press("PvpButton");
-        Assert.Equal(new[] { PhraseText.Of("UI/ComingSoon") }, w.Notices());
-        Assert.Null(w.Gm.GameplayManager);
-        Assert.True(menu.PvpNew!.activeSelf);
 
         w.Press("LocalPvpButton");
         Assert.Equal(GameMode.LocalPVP, w.Gm.GetCurrentGameMode());

@@ -1,0 +1,203 @@
+using System.Collections;
+using SlapDuel.Core;
+using SlapDuel.Duel;
+using SlapDuel.Engine;
+using SlapDuel.Services;
+using SlapDuel.UI;
+
+namespace SlapDuel.Modes;
+
+/// <summary>
+/// The rated mode's arena: the meter and both fighters at the scene's anchors; two turns make a round, and each round
+/// speeds the meter up and weakens the computer's slaps by the round table. A death opens the result 3 s later.
+/// </summary>
+public sealed class PVPStage : Stage
+{
+    /// <summary>Seconds between a death and the result screen.</summary>
+    public const float ResultDelay = 3f;
+
+    /// <summary>The round table's group read by this mode.</summary>
+    public const int ConfigGroup = 2;
+
+    /// <summary>Meter leg seconds when no round row matches.</summary>
+    public const float DefaultSpeed = 0.75f;
+
+    private PVPManager? _manager;
+    private bool _subscribed;
+
+    private StageInfo Info => _manager!.GetStageInfo();
+
+    private Character? PlayerFighter => _manager?.GetPlayer1Controller()?.GetCharacter();
+
+    private Character? EnemyFighter => _manager?.GetPlayer2Controller()?.GetCharacter();
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null || gm.GetCurrentGameMode() != GameMode.PVP || gm.GameplayManager is not PVPManager manager)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        _manager = manager;
+        FindSpawnPoints();
+        compass1Pos = compass1SpawnPoint?.position ?? default;
+        manager.SetStage(this);
+        gm.AddListenerToGameTurnChangeEvent(OnGameTurnChange);
+        gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
+        _subscribed = true;
+        initCompass();
+        initPlayer();
+        initEnemy();
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (_manager is null) return;
+        StartCoroutine(GetReadyToStart());
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        GameManager.Instance?.RemoveListenerFromGameTurnChangeEvent(OnGameTurnChange);
+        GameManager.Instance?.RemoveListenerFromGameStateChangeEvent(OnGameStateChanged);
+    }
+
+    /// <summary>Creates the meter chosen by the remote setting at its anchor.</summary>
+    public void initCompass()
+    {
+        var meter = Resources.Instantiate("Prefabs/Props/Compass_" + RemoteSettings.CompassType, compass1SpawnPoint);
+        if (compass1SpawnPoint is not null) meter.transform.position = compass1SpawnPoint.position;
+        compass1 = meter.GetComponent<Compass>();
+    }
+
+    /// <summary>Creates the player's fighter in the worn skin.</summary>
+    public void initPlayer()
+    {
+        var fighter = Spawn("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
+        fighter.SetId(Info.Player1ModelId);
+        _manager!.GetPlayer1Controller()!.SetCharacter(fighter);
+    }
+
+    /// <summary>Creates the opponent in its drawn skin, carrying the computer opponent's id.</summary>
+    public void initEnemy()
+    {
+        var fighter = Spawn("Prefabs/Enemy/Enemy_" + Info.Player2ModelId, player2SpawnPoint);
+        fighter.SetId(Info.Player2Id);
+        _manager!.GetPlayer2Controller()!.SetCharacter(fighter);
+    }
+
+    private static Character Spawn(string path, Transform? anchor)
+    {
+        var go = Resources.Instantiate(path, anchor);
+        if (anchor is not null) go.transform.SetPositionAndRotation(anchor.position, anchor.rotation);
+        return go.GetComponent<Character>() ?? throw new InvalidOperationException(path + " has no fighter");
+    }
+
+    /// <summary>Waits for both fighters, links them, gives the first turn by the coin toss and starts the duel.</summary>
+    public IEnumerator GetReadyToStart()
+    {
+        yield return new WaitUntil(() => _manager is not null && _manager.IsReady());
+        var p = PlayerFighter!;
+        var e = EnemyFighter!;
+        p.opponent = e;
+        e.opponent = p;
+        p.OnDeath.AddListener(OnPlayerDeath);
+        e.OnDeath.AddListener(OnPlayerDeath);
+        if (Info.isFirst)
+        {
+            playCount++;
+            onRound();
+            compass1?.SetSpeed(getCompassAttenuation());
+        }
+        else GameManager.Instance?.ChangeGameTurn(GameTurn.Enemy);
+        compass1?.SetDamageText(Info.Player1Damage);
+        GameManager.Instance?.ChangeGameState(GameState.Started);
+        if (Prefs.GetInt(PrefKeys.FirstPvp) == 0)
+        {
+            StatUtil.onEvent("1005");
+            Prefs.SetInt(PrefKeys.FirstPvp, 1);
+        }
+        UIPopupManager.Instance?.ShowPopup("PVPTips");
+    }
+
+    /// <summary>Counts a round and tells the HUD.</summary>
+    public void onRound()
+    {
+        rounds++;
+        OnRoundStart?.Invoke(rounds);
+    }
+
+    /// <summary>Every odd turn opens a round (announcing the speed-up from round 2); the meter shows only on the player's turn.</summary>
+    public void OnGameTurnChange(GameTurn turn)
+    {
+        playCount++;
+        if (playCount % 2 == 1)
+        {
+            if (playCount > 1) UIPopupManager.Instance?.ShowPopup("SpeedUpTips");
+            onRound();
+        }
+        if (turn == GameTurn.Player)
+        {
+            compass1?.SetDamageText(Info.Player1Damage);
+            compass1?.SetSpeed(getCompassAttenuation());
+            compass1?.Show();
+            return;
+        }
+        compass1?.Hide();
+        _manager?.GetPlayer2Controller()?.SetAttenuation(getPlayer2Attenuation());
+    }
+
+    // the row of the current round; past the table, its last row
+    private PVPConfig? RoundRow()
+    {
+        if (!ConfigManager.Instance().PVPConfigDic.TryGetValue(ConfigGroup, out var rows) || rows.Count == 0) return null;
+        if (rounds >= rows.Count) return rows[^1];
+        foreach (var row in rows)
+            if (row.Round == rounds) return row;
+        return null;
+    }
+
+    /// <summary>The meter's leg seconds for the current round, <see cref="DefaultSpeed"/> without a row.</summary>
+    public float getCompassAttenuation() => RoundRow()?.Speed ?? DefaultSpeed;
+
+    /// <summary>The computer's slap factor for the current round, 1 without a row.</summary>
+    public float getPlayer2Attenuation() => RoundRow() is { } row ? getPlayer2Attenuation(row) : 1f;
+
+    /// <summary>One of the row's factors drawn uniformly; 1 for an empty list.</summary>
+    public static float getPlayer2Attenuation(PVPConfig config)
+    {
+        if (config.AIDown.Count == 0) return 1f;
+        return ValueList.ToFloat(config.AIDown[RandomSource.Range(0, config.AIDown.Count)]);
+    }
+
+    /// <summary>A death ends the duel: the opponent dying is a win.</summary>
+    public void OnPlayerDeath(Character character) =>
+        GameManager.Instance?.ChangeGameState(character.IsPlayer2 ? GameState.LevelSuccess : GameState.LevelFail);
+
+    /// <summary>Opens the result 3 s after the duel ends.</summary>
+    public void OnGameStateChanged(GameState state)
+    {
+        if (state == GameState.LevelSuccess) StartCoroutine(ShowSuccess());
+        else if (state == GameState.LevelFail) StartCoroutine(ShowFailed());
+    }
+
+    private static IEnumerator ShowSuccess()
+    {
+        yield return new WaitForSeconds(ResultDelay);
+        UIPopupManager.Instance?.ShowPopup("PVPSuccessResultPage");
+        GameManager.Instance?.OnGameFinished();
+    }
+
+    private IEnumerator ShowFailed()
+    {
+        yield return new WaitForSeconds(ResultDelay);
+        if (PlayerFighter is { } p && p.HasRevived()) _manager?.RestartGame();
+        else UIPopupManager.Instance?.ShowPopup("FailedResultPage");
+        GameManager.Instance?.OnGameFinished();
+    }
+}
