@@ -54,4 +54,30 @@ public sealed class KeyboardSubmitTests
         Assert.Equal(1, d.Stats.Count("1109"));
         Assert.True(d.Host.StepUntil(() => d.L.Gm.GetCurrentGameState() == GameState.Menu, 5f), "the level restarts at its pre-match screen");
     }
+
+    [Fact]
+    public void TheArrowsHighlightAnotherButtonAndTheConfirmKeyPressesIt()
+    {
+        using var w = new MenuWorld(10, localAt: 3);
+        w.Open();
+        w.Host.Step();
+        var submit = w.Host.FindComponent<SlapDuel.UI.KeyboardSubmit>()!;
+        Assert.Null(submit.Focus);
+
+        w.Host.PressKey(Key.Down);
+        w.Host.Step();
+        Assert.Contains(submit.Focus!.name, new[] { "PvpButton", "LocalPvpButton" });
+        Assert.NotNull(submit.Focus.transform.Find("KeyboardFocus"));
+        w.Host.PressKey(Key.Right);
+        w.Host.Step();
+        Assert.Equal("LocalPvpButton", submit.Focus!.name);
+        // past the last button that way the highlight stays
+        w.Host.PressKey(Key.Right);
+        w.Host.Step();
+        Assert.Equal("LocalPvpButton", submit.Focus!.name);
+
+        Confirm(w.Host);
+        Assert.Equal(GameMode.LocalPVP, w.Gm.GetCurrentGameMode());
+        Assert.Equal(1, MenuWorld.Events.Count("1301"));
+    }
 }
