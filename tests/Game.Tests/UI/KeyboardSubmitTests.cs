@@ -67,7 +67,7 @@ public sealed class KeyboardSubmitTests
         w.Host.PressKey(Key.Down);
         w.Host.Step();
         Assert.Contains(submit.Focus!.name, new[] { "PvpButton", "LocalPvpButton" });
-        Assert.NotNull(submit.Focus.transform.Find("KeyboardFocus"));
+        Assert.NotNull(submit.Focus.transform.parent!.Find("KeyboardFocus"));
         w.Host.PressKey(Key.Right);
         w.Host.Step();
         Assert.Equal("LocalPvpButton", submit.Focus!.name);

@@ -118,16 +118,20 @@ public sealed class KeyboardSubmit : Component
         }
         if (_highlight is not { IsDestroyed: false })
         {
-            _highlight = UiStyle.Panel(target.transform, "KeyboardFocus", Vector2.Zero, Vector2.Zero, new Color(1f, 1f, 1f, 0.16f), new Color(1f, 1f, 1f, 0.16f), 36f, 8f);
-            _highlight.outlineColor = UiStyle.Sun;
+            _highlight = UiStyle.Panel(target.transform, "KeyboardFocus", Vector2.Zero, Vector2.Zero, UiStyle.Sun, UiStyle.Sun, 40f, 6f);
+            _highlight.outlineColor = Color.white;
             UiStyle.Pulse(_highlight.transform, 1.04f, 0.5f);
         }
+        // a glowing plate just behind the button's own parts, showing round its edge
         var rt = _highlight.rectTransform;
-        rt.SetParent(target.transform, false);
-        rt.Stretch();
-        rt.offsetMin = new Vector2(-HighlightMargin, -HighlightMargin);
-        rt.offsetMax = new Vector2(HighlightMargin, HighlightMargin);
-        rt.SetAsLastSibling();
+        var button = (RectTransform)target.transform;
+        rt.SetParent(button.parent, false);
+        rt.anchorMin = button.anchorMin;
+        rt.anchorMax = button.anchorMax;
+        rt.pivot = button.pivot;
+        rt.anchoredPosition = button.anchoredPosition;
+        rt.sizeDelta = button.sizeDelta + new Vector2(HighlightMargin * 2f, HighlightMargin * 3f);
+        rt.SetAsFirstSibling();
         _highlight.gameObject.SetActive(true);
     }
 }
