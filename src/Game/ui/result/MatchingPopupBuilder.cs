@@ -41,6 +41,8 @@ public static class MatchingPopupBuilder
         popup.text_end = UiStyle.Label(found.transform, "FoundName", "", 56f, new Vector2(370f, 90f), new Vector2(0f, -150f), UiStyle.Sun, 7f);
         popup.img_end = found.gameObject;
         found.gameObject.SetActive(false);
+        // the badge stays on top of both cards, the found plate included
+        vs.transform.SetAsLastSibling();
 
         ResultArt.Button(card, "CancelButton", Localization.Get("UI/Cancel"), new Vector2(480f, 150f), new Vector2(0f, -390f), ResultArt.Muted, popup.Cancel);
         return root.gameObject;
