@@ -21,7 +21,7 @@ public sealed class ChatView : Component
     public const float SlideSeconds = 0.3f;
 
     /// <summary>Vertical position of the phrase panel when open and when closed; the open button's x when open and closed.</summary>
-    public const float PanelShownY = 0f, PanelHiddenY = -560f, ChatButtonOpenX = 184f, ChatButtonClosedX = 0f;
+    public const float PanelShownY = 0f, PanelHiddenY = -700f, ChatButtonOpenX = 184f, ChatButtonClosedX = 0f;
 
     /// <summary>Chance in percent that the level enemy speaks at one of its moments.</summary>
     public const int PveChance = 30;

@@ -11,8 +11,11 @@ namespace SlapDuel.Duel;
 /// </summary>
 public static class ChatViewBuilder
 {
-    /// <summary>Height of the phrase panel (it hides just below the screen's bottom edge).</summary>
-    public const float PanelHeight = -ChatView.PanelHiddenY;
+    /// <summary>
+    /// Height of the phrase panel. Hidden, it goes further down than this, so its title ribbon and close button, which
+    /// stand above its top edge, leave the screen too.
+    /// </summary>
+    public const float PanelHeight = 560f;
 
     private static readonly Color Balloon1Bottom = Color.Hex("#DDF5FF"), Balloon2Bottom = Color.Hex("#FFE3DC");
 

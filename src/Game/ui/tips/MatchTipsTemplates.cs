@@ -8,8 +8,8 @@ namespace SlapDuel.UI;
 /// <summary>The templates of the round banners ("SpeedUpTips", "PVPTips") and of the upgrade tutorial ("UpgradeTutorial").</summary>
 public static class MatchTipsTemplates
 {
-    /// <summary>Height of the banners over the screen's centre: under the top bar, above the fighters' heads.</summary>
-    public const float BannerY = 400f;
+    /// <summary>Height of the banners over the screen's centre: under the round ribbon, above the fighters' heads.</summary>
+    public const float BannerY = 250f;
 
     /// <summary>Registers the three templates.</summary>
     public static void Register()
