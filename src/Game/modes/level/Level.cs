@@ -67,17 +67,14 @@ public sealed class Level : Stage
     /// <summary>Creates the meter chosen by the remote setting at its anchor and shows the player's damage.</summary>
     public void initCompass()
     {
-        var type = RemoteSettings.CompassType;
-        var meter = Resources.Instantiate("Prefabs/Props/Compass_" + type, compass1SpawnPoint);
-        if (compass1SpawnPoint is not null) meter.transform.position = compass1SpawnPoint.position;
-        compass1 = meter.GetComponent<Compass>();
+        compass1 = ArenaSpawn.Meter(RemoteSettings.CompassType, compass1SpawnPoint);
         compass1?.SetDamageText(Info.Player1Damage);
     }
 
     /// <summary>Creates the side-1 fighter at its anchor and hands it to the player's controller.</summary>
     public void initPlayer()
     {
-        var fighter = Spawn("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
+        var fighter = ArenaSpawn.Fighter("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
         fighter.SetId(Info.Player1Id);
         _manager!.GetPlayer1Controller()!.SetCharacter(fighter);
     }
@@ -85,17 +82,11 @@ public sealed class Level : Stage
     /// <summary>Creates the side-2 fighter at its anchor and hands it to the computer's controller.</summary>
     public void initEnemy()
     {
-        var fighter = Spawn("Prefabs/Enemy/Enemy_" + Info.Player2ModelId, player2SpawnPoint);
+        var fighter = ArenaSpawn.Fighter("Prefabs/Enemy/Enemy_" + Info.Player2ModelId, player2SpawnPoint);
         fighter.SetId(Info.Player2Id);
         _manager!.GetPlayer2Controller()!.SetCharacter(fighter);
     }
 
-    private static Character Spawn(string path, Transform? anchor)
-    {
-        var go = Resources.Instantiate(path, anchor);
-        if (anchor is not null) go.transform.SetPositionAndRotation(anchor.position, anchor.rotation);
-        return go.GetComponent<Character>() ?? throw new InvalidOperationException(path + " has no fighter");
-    }
 
     private IEnumerator GetReady()
     {

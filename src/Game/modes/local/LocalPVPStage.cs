@@ -79,9 +79,7 @@ public sealed class LocalPVPStage : Stage
 
     private static Compass? Meter(int type, Transform? anchor)
     {
-        var go = Resources.Instantiate("Prefabs/Props/Compass_" + type, anchor);
-        if (anchor is not null) go.transform.position = anchor.position;
-        var meter = go.GetComponent<Compass>();
+        var meter = ArenaSpawn.Meter(type, anchor);
         meter?.Hide();
         return meter;
     }
@@ -89,7 +87,7 @@ public sealed class LocalPVPStage : Stage
     /// <summary>Creates side 1's fighter at its anchor and hands it to controller 1.</summary>
     public void initPlayer1()
     {
-        var fighter = Spawn("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
+        var fighter = ArenaSpawn.Fighter("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
         fighter.SetId(Info.Player1ModelId);
         _manager!.GetPlayer1Controller()!.SetCharacter(fighter);
     }
@@ -97,19 +95,13 @@ public sealed class LocalPVPStage : Stage
     /// <summary>Creates side 2's fighter at its anchor, marked as side 2, and hands it to controller 2.</summary>
     public void initPlayer2()
     {
-        var fighter = Spawn("Prefabs/Player/Player_" + Info.Player2ModelId, player2SpawnPoint);
+        var fighter = ArenaSpawn.Fighter("Prefabs/Player/Player_" + Info.Player2ModelId, player2SpawnPoint);
         fighter.SetId(Info.Player2ModelId);
         // before its first frame, which reads the side's values
         fighter.MarkPlayer2();
         _manager!.GetPlayer2Controller()!.SetCharacter(fighter);
     }
 
-    private static Character Spawn(string path, Transform? anchor)
-    {
-        var go = Resources.Instantiate(path, anchor);
-        if (anchor is not null) go.transform.SetPositionAndRotation(anchor.position, anchor.rotation);
-        return go.GetComponent<Character>() ?? throw new InvalidOperationException(path + " has no fighter");
-    }
 
     private IEnumerator GetReady(bool player2Waits)
     {

@@ -70,15 +70,13 @@ public sealed class PVPStage : Stage
     /// <summary>Creates the meter chosen by the remote setting at its anchor.</summary>
     public void initCompass()
     {
-        var meter = Resources.Instantiate("Prefabs/Props/Compass_" + RemoteSettings.CompassType, compass1SpawnPoint);
-        if (compass1SpawnPoint is not null) meter.transform.position = compass1SpawnPoint.position;
-        compass1 = meter.GetComponent<Compass>();
+        compass1 = ArenaSpawn.Meter(RemoteSettings.CompassType, compass1SpawnPoint);
     }
 
     /// <summary>Creates the player's fighter in the worn skin.</summary>
     public void initPlayer()
     {
-        var fighter = Spawn("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
+        var fighter = ArenaSpawn.Fighter("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
         fighter.SetId(Info.Player1ModelId);
         _manager!.GetPlayer1Controller()!.SetCharacter(fighter);
     }
@@ -86,17 +84,11 @@ public sealed class PVPStage : Stage
     /// <summary>Creates the opponent in its drawn skin, carrying the computer opponent's id.</summary>
     public void initEnemy()
     {
-        var fighter = Spawn("Prefabs/Enemy/Enemy_" + Info.Player2ModelId, player2SpawnPoint);
+        var fighter = ArenaSpawn.Fighter("Prefabs/Enemy/Enemy_" + Info.Player2ModelId, player2SpawnPoint);
         fighter.SetId(Info.Player2Id);
         _manager!.GetPlayer2Controller()!.SetCharacter(fighter);
     }
 
-    private static Character Spawn(string path, Transform? anchor)
-    {
-        var go = Resources.Instantiate(path, anchor);
-        if (anchor is not null) go.transform.SetPositionAndRotation(anchor.position, anchor.rotation);
-        return go.GetComponent<Character>() ?? throw new InvalidOperationException(path + " has no fighter");
-    }
 
     /// <summary>Waits for both fighters, links them, gives the first turn by the coin toss and starts the duel.</summary>
     public IEnumerator GetReadyToStart()
