@@ -50,6 +50,7 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         PlatformServices.Clipboard = new RaylibClipboard();
         PlatformServices.AdOverlay = new UiAdOverlay();
         PlatformServices.Vibration = new CameraShakeVibration();
+        FeelSwitch.Current.Effects = !context.Headless;
         _measuresDuel = context.Benchmark && !context.Gallery && SceneOverride is null;
         var autoplay = Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY");
         if (autoplay == PvpAutoPlay) GameContent.MainSceneDecorations += AutoPlay.InstallPvp;
