@@ -14,7 +14,7 @@ internal static class BalanceCheck
     /// <summary>Levels in a row a player may arrive at without gold for any upgrade.</summary>
     public const int LevelsWithoutUpgrade = 3;
 
-    /// <summary>Largest share of the average player's campaigns that may go longer than that at any level (shipped: see README).</summary>
+    /// <summary>Largest share of the average player's campaigns that may go longer than that at any level (shipped: none; only level 1 is arrived at short).</summary>
     public const double ShareLongerWithoutUpgrade = 0.10;
 
     /// <summary>Least share of the first chapter's boss duels an expert wins without any upgrade (shipped: 84%).</summary>
@@ -37,13 +37,14 @@ internal static class BalanceCheck
         var played = Enumerable.Range(0, levels.Count).Where(l => average[l].Duels > 0).ToList();
         var unreached = Enumerable.Range(0, levels.Count).FirstOrDefault(l => average[l].Duels == 0, -1);
         var worstWin = played.MinBy(l => average[l].WinRate);
-        promises.Add(unreached >= 0
-            ? new Promise("the average player wins at least half of each level", $"level {levels[unreached].Id}: win rate 0% (no campaign got there)", false)
-            : new Promise("the average player wins at least half of each level",
-                string.Format(inv, "level {0}: win rate {1:0.0}%", levels[worstWin].Id, average[worstWin].WinRate * 100),
-                average[worstWin].WinRate >= AverageWinRate));
+        // a level that stops every campaign is named before the levels behind it that nobody reached
+        const string winText = "the average player wins at least half of each level";
+        promises.Add(average[worstWin].WinRate < AverageWinRate || unreached < 0
+            ? new Promise(winText, string.Format(inv, "level {0}: win rate {1:0.0}%", levels[worstWin].Id, average[worstWin].WinRate * 100),
+                average[worstWin].WinRate >= AverageWinRate)
+            : new Promise(winText, $"level {levels[unreached].Id}: no campaign got there", false));
 
-        var worstGold = played.MaxBy(l => average[l].ShareWithoutUpgradeOver3);
+        var worstGold = played.MaxBy(l => (average[l].ShareWithoutUpgradeOver3, average[l].LongestWithoutUpgrade));
         promises.Add(new Promise($"gold affords the next upgrade within {LevelsWithoutUpgrade} levels",
             string.Format(inv, "level {0}: gold short of every upgrade for more than {1} levels in {2:0.0}% of campaigns (longest {3})",
                 levels[worstGold].Id, LevelsWithoutUpgrade, average[worstGold].ShareWithoutUpgradeOver3 * 100, average[worstGold].LongestWithoutUpgrade),
