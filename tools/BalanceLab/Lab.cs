@@ -15,14 +15,14 @@ internal static class Lab
             return BadCommandLine;
         }
         var root = RepoFolders.Root();
-        if (root is null && (options.Tables is null || options.Out is null && !options.NoPlots))
+        // the phrase files and the font come from the checkout even when the tables come from elsewhere
+        if (root is null)
         {
-            errors.WriteLine("cannot find the repository (a folder holding data/tables); give --tables and --out");
+            errors.WriteLine("cannot find the repository (a folder holding data/tables)");
             return BadTables;
         }
-        var tables = options.Tables ?? RepoFolders.Tables(root!);
-        var localization = root is null ? Path.Combine(tables, "..", "..", "assets", "Localization") : RepoFolders.Localization(root);
-        var config = LabTables.Load(tables, localization, out var tableErrors);
+        var tables = options.Tables ?? RepoFolders.Tables(root);
+        var config = LabTables.Load(tables, RepoFolders.Localization(root), out var tableErrors);
         if (config is null)
         {
             foreach (var e in tableErrors) errors.WriteLine(e);
@@ -34,8 +34,8 @@ internal static class Lab
         output.Write(LabReport.Table(run));
         if (!options.NoPlots)
         {
-            var folder = options.Out ?? RepoFolders.Plots(root!);
-            var font = root is null ? null : Path.Combine(root, "assets", "Fonts", "SlapDuelSans-Bold.otf");
+            var folder = options.Out ?? RepoFolders.Plots(root);
+            var font = Path.Combine(root, "assets", "Fonts", "SlapDuelSans-Bold.otf");
             foreach (var path in LabPlots.Write(run, folder, font)) output.WriteLine("wrote " + path);
         }
         if (!options.Check) return Ok;
