@@ -259,6 +259,7 @@ public abstract class Character : Component
         SetFlag(FighterAnim.StartGettingSlapped, true);
         SetFlag(FighterAnim.WaitForSlap, false);
         PlayOnBaseLayer(mega ? FighterAnim.MegaGetSlapping : FighterAnim.NormalGetSlapping);
+        SlapFeel.Land(opponent, this, power);
     }
 
     /// <summary>A survived hit: battered head, the reaction trigger and this fighter's own mega flag.</summary>
