@@ -121,7 +121,7 @@ public sealed class Player : Character
             Log.Warning("slap of '" + name + "' hit no opponent");
             return;
         }
-        PlaySlapSound();
+        PlaySlapSound(slapPower);
         opponent.StartGettingSlappedAnimation(slapPower);
         var damage = GetDamage() * (isDoubleDamageUp ? 4 : IsDamageUp ? 2 : 1);
         opponent.TakeDamage(damage, IsDamageUp);
@@ -208,6 +208,7 @@ public sealed class Player : Character
         IsDamageUp = false;
         SetFlag(FighterAnim.IsOpponentDead, true);
         AudioManager.Instance?.PlayAudioEffect(FighterSounds.Cheer);
+        AudioManager.Instance?.PlayAudioEffect(FighterSounds.Victory);
     }
 
     private Compass? OwnMeter()
