@@ -312,15 +312,16 @@ public static class CompassPrefabs
     // the stopped slap's power, above the damage pill: the zone's word and the read as a number
     private static void AddPowerPlate(Compass compass, Transform pill)
     {
-        var plate = UiFactory.CreatePanel("PowerPlate", pill, PropParts.Rgb(34, 44, 82, 0.94f), new Vector2(380f, 150f), 40f, new Vector2(0f, 150f));
+        // beside the pill, not above it: above is where the fighters' faces are
+        var plate = UiFactory.CreatePanel("PowerPlate", pill, PropParts.Rgb(34, 44, 82, 0.94f), new Vector2(270f, 124f), 36f, new Vector2(262f, 0f));
         plate.raycastTarget = false;
-        plate.outlineWidth = 6f;
+        plate.outlineWidth = 5f;
         plate.outlineColor = Color.white;
-        var word = UiFactory.CreateText("PowerWord", plate.transform, "", 74f, new Vector2(370f, 90f), new Vector2(0f, 24f));
+        var word = UiFactory.CreateText("PowerWord", plate.transform, "", 54f, new Vector2(260f, 66f), new Vector2(0f, 20f));
         word.fontStyle = FontStyle.Bold;
         word.outlineColor = PropParts.Rgb(20, 20, 40);
-        word.outlineWidth = 6f;
-        var number = UiFactory.CreateText("PowerNumber", plate.transform, "", 46f, new Vector2(370f, 56f), new Vector2(0f, -44f));
+        word.outlineWidth = 5f;
+        var number = UiFactory.CreateText("PowerNumber", plate.transform, "", 36f, new Vector2(260f, 44f), new Vector2(0f, -34f));
         number.fontStyle = FontStyle.Bold;
         number.color = Color.white;
         number.outlineColor = PropParts.Rgb(20, 20, 40);

@@ -176,6 +176,12 @@ public sealed class Compass : Component
         }
         if (powerNumber is not null)
             powerNumber.text = Localization.Format("Meter/PowerNumber", MathF.Floor(v * 1000f + 1e-3f) / 10f);
+        // beside the label on the side towards the middle of the screen, so a meter near an edge keeps it in view
+        if (powerPlate.transform is RectTransform plate && plate.parent is RectTransform label)
+        {
+            var x = MathF.Abs(plate.anchoredPosition.X);
+            plate.anchoredPosition = new Vector2(label.anchoredPosition.X > 0f ? -x : x, plate.anchoredPosition.Y);
+        }
         powerPlate.SetActive(true);
         var t = powerPlate.transform;
         t.KillTweens();

@@ -13,10 +13,13 @@ namespace SlapDuel.Duel;
 public sealed class MegaSlapFeel : Component
 {
     /// <summary>Share of the way from the camera to the face it moves at the deepest punch.</summary>
-    public const float PunchDepth = 0.32f;
+    public const float PunchDepth = 0.3f;
+
+    /// <summary>Share of the camera's distance it steps aside at the deepest punch, so the attacker's head does not hide the face.</summary>
+    public const float PunchAside = 0.35f;
 
     /// <summary>Share of the turn towards the face at the deepest punch.</summary>
-    public const float PunchAim = 0.55f;
+    public const float PunchAim = 1f;
 
     /// <summary>Seconds the camera takes to ease back after the slow beat.</summary>
     public const float PunchOutSeconds = 0.45f;
@@ -31,12 +34,12 @@ public sealed class MegaSlapFeel : Component
     public const float OvationSeconds = 2.2f;
 
     /// <summary>Stars in a perfect slap's burst.</summary>
-    public const int StarCount = 36;
+    public const int StarCount = 26;
 
     private ViewOffset? _view;
     private ScreenFlash? _flash;
     private ParticleSystem? _stars;
-    private Transform? _face;
+    private Transform? _face, _attackerHead;
     private float _punchStart = float.NegativeInfinity;
 
     /// <summary>How deep the punch is now, 0 to 1.</summary>
@@ -63,6 +66,7 @@ public sealed class MegaSlapFeel : Component
         if (!feel.Motion) return;
         HitStop.Current.Begin(attacker?.animator, victim.animator);
         _face = face ?? victim.transform;
+        _attackerHead = attacker?.SlapPoint?.parent ?? attacker?.transform;
         _punchStart = Time.unscaledTime;
         _flash = IsAlive(_flash) ? _flash : ScreenFlash.Create();
         _flash!.Play(power >= PlayerController.PerfectSlapPower ? 0.85f : 0.6f);
@@ -106,8 +110,19 @@ public sealed class MegaSlapFeel : Component
             _view.Clear();
             return;
         }
-        _view.position = to * (PunchDepth * Punch);
-        _view.rotation = Quaternion.Slerp(Quaternion.Identity, FromTo(transform.forward, Vector3.Normalize(to)), PunchAim * Punch);
+        var offset = to * PunchDepth;
+        // step to the side the face lies on, seen from the attacker's head: near things slide away, the face comes clear
+        if (IsAlive(_attackerHead))
+        {
+            var right = transform.right;
+            var side = Vector3.Dot(_face.position - _attackerHead!.position, right);
+            if (MathF.Abs(side) > 1e-4f) offset += right * (MathF.Sign(side) * PunchAside * to.Length());
+        }
+        _view.position = offset * Punch;
+        // aimed from where the camera is drawn, so the step aside keeps the face in the middle
+        var look = _face.position - (from + _view.position);
+        if (look.LengthSquared() < 1e-6f) return;
+        _view.rotation = Quaternion.Slerp(Quaternion.Identity, FromTo(transform.forward, Vector3.Normalize(look)), PunchAim * Punch);
     }
 
     /// <inheritdoc />
@@ -135,9 +150,9 @@ public sealed class MegaSlapFeel : Component
         ps.duration = 0.8f;
         ps.rateOverTime = 0f;
         ps.bursts = [new ParticleBurst(0f, StarCount)];
-        ps.startSpeed = new ParticleRange(1.6f, 3.6f);
+        ps.startSpeed = new ParticleRange(2.4f, 4.4f);
         ps.startLifetime = new ParticleRange(0.6f, 1.1f);
-        ps.startSize = new ParticleRange(0.12f, 0.26f);
+        ps.startSize = new ParticleRange(0.07f, 0.15f);
         ps.spreadAngle = 180f;
         ps.drag = 2.2f;
         ps.gravityModifier = 0.35f;
