@@ -1,6 +1,7 @@
 using SlapDuel.Core;
 using SlapDuel.Duel;
 using SlapDuel.Engine.Rendering;
+using SlapDuel.Services;
 using SlapDuel.Tests.Modes;
 
 namespace SlapDuel.Tests.Duel;
@@ -54,6 +55,18 @@ public sealed class SlapFeelTests
         Assert.Equal(0f, feel?.Flash?.Alpha ?? 0f);
         Assert.True(MathF.Abs(head.localScale.X - head.localScale.Y) < 1e-4f, "head left at " + head.localScale);
         Assert.DoesNotContain(AudienceController.Instance.audiences, a => a.animator!.GetCurrentAnimatorStateInfo(0).IsName(AudienceAnim.Victory));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ReduceMotionStillsTheVibrationShakeToo(bool reduceMotion, bool shakes)
+    {
+        using var w = Arena(effects: true, reduceMotion);
+        PlatformServices.Vibration = new CameraShakeVibration();
+        NativeUtil.Vibrate(100);
+        w.Host.Step();
+        Assert.Equal(shakes, Camera.main!.GetComponent<CameraShake>() is { IsShaking: true });
     }
 
     [Fact]
