@@ -313,7 +313,7 @@ public abstract class Character : Component
     /// </summary>
     protected void PlaySlapSound(float power)
     {
-        // no sound service, no draw: as it has always been
+        // no sound service, no draw, exactly as before the sounds went by power
         var audio = AudioManager.Instance;
         if (audio is null) return;
         var mega = IsMegaSlap(power);
