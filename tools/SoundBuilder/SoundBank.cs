@@ -19,7 +19,8 @@ internal static class SoundBank
 
     /// <summary>Resource names in build order.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        [.. Enumerable.Range(1, Slaps.Length).Select(i => "slap_" + i), "Cheer_1", "Awe_2", "bgm_main"];
+        [.. Enumerable.Range(1, Slaps.Length).Select(i => "slap_" + i), "Cheer_1", "Awe_2", "bgm_main",
+            "mega_boom", "perfect_sparkle", "ui_click", "coin_tick", "popup_open", "victory", "defeat"];
 
     /// <summary>Synthesises one clip by resource name.</summary>
     public static SampleBuffer Render(string name) => name switch
@@ -27,6 +28,13 @@ internal static class SoundBank
         "Cheer_1" => CrowdSynth.Cheer(Rate, 0xC4EE7),
         "Awe_2" => CrowdSynth.Awe(Rate, 0xA3E2),
         "bgm_main" => MusicSynth.Bgm(Rate, 0xB63),
+        "mega_boom" => CueSynth.MegaBoom(Rate, 0xB00A),
+        "perfect_sparkle" => CueSynth.PerfectSparkle(Rate, 0x5FA4C),
+        "ui_click" => CueSynth.Click(Rate, 0xC11C),
+        "coin_tick" => CueSynth.CoinTick(Rate),
+        "popup_open" => CueSynth.PopupOpen(Rate),
+        "victory" => CueSynth.Victory(Rate),
+        "defeat" => CueSynth.Defeat(Rate),
         _ when name.StartsWith("slap_", StringComparison.Ordinal) && int.TryParse(name.AsSpan(5), out var n)
             && n >= 1 && n <= Slaps.Length => SlapSynth.Render(Slaps[n - 1], Rate),
         _ => throw new ArgumentException("no such clip: " + name, nameof(name)),

@@ -11,6 +11,9 @@ public static class FrameOrder
     /// <summary>UI pointer events: right after input, so clicks land before the components' first-frame calls.</summary>
     public const int UiEvents = -100;
 
+    /// <summary>Picture-only offsets of cameras come off before the every-frame calls steer the cameras.</summary>
+    public const int ViewOffsets = -50;
+
     /// <summary>Systems at this order and above step after the tweens and before the late calls.</summary>
     public const int AfterTweens = 0;
 

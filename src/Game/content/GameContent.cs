@@ -60,6 +60,7 @@ public static class GameContent
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         GameSprites.Fill(manager.MultiplyImages);
         ServiceObjects.EnsureAll();
+        UiSounds.Install();
         TitleStage.Build();
         PlayerMoldBuilder.Build();
         UIMenuBuilder.Build();

@@ -17,6 +17,13 @@ public sealed class AudioAssetTests
         { "Cheer_1", 2.0, 3.0 },
         { "Awe_2", 1.5, 2.5 },
         { "bgm_main", 16.0, 32.0 },
+        { "mega_boom", 0.5, 1.5 },
+        { "perfect_sparkle", 0.8, 2.0 },
+        { "ui_click", 0.04, 0.2 },
+        { "coin_tick", 0.1, 0.4 },
+        { "popup_open", 0.15, 0.5 },
+        { "victory", 1.5, 3.0 },
+        { "defeat", 1.5, 3.0 },
     };
 
     private static readonly string[] SlapNames = ["slap_1", "slap_2", "slap_3", "slap_4", "slap_5", "slap_6"];

@@ -58,4 +58,27 @@ public sealed class AdOverlayScreenTests : IDisposable
         _w.Host.StepSeconds(0.3f);
         Assert.True(Vector3.Distance(new Vector3(1, 2, 3), cam.transform.localPosition) < 1e-4f, "back where it was");
     }
+
+    [Fact]
+    public void TheMusicStepsBackWhileAVideoShowsAndComesBackAfter()
+    {
+        PlatformServices.AdOverlay = new UiAdOverlay();
+        AudioManager.EnsureCreated();
+        _w.Host.Step();
+        var music = AudioManager.Instance!;
+        QKAdSDK.init("appid", "slapduel", "desktop");
+        QKAdSDK.initRewardedVideoAd([Reward]);
+        Assert.True(_w.WaitUntil(() => QKAdSDK.IsLoadedAd(Reward)));
+        QKAdSDK.showVideoAd(Reward);
+        _w.Host.StepSeconds(AudioManager.DuckSeconds + 0.1f);
+        Assert.Equal(AudioManager.DuckLevel, music.bgAudioSource!.volume, 3);
+        Assert.True(music.bgAudioSource.isPlaying, "the track goes on underneath");
+
+        _w.Clock.Advance(6);
+        _w.Host.Step();
+        _w.Host.TapElement(EngineObject.FindObjectOfType<AdOverlayScreen>()!.closeButton!.gameObject);
+        _w.Host.StepSeconds(AudioManager.DuckSeconds + 0.2f);
+        Assert.Null(EngineObject.FindObjectOfType<AdOverlayScreen>());
+        Assert.Equal(1f, music.bgAudioSource.volume, 3);
+    }
 }

@@ -6,6 +6,13 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Raised on every click.</summary>
     public GameEvent onClick { get; private set; } = new();
 
+    /// <summary>Called with every button of the current world that is pressed, before its own listeners (a game's click sound).</summary>
+    public static Action<Button>? AnyPressed
+    {
+        get => Runtime.TryGetCurrent(out var world) ? world.Services.Get<PressHook>()?.Call : null;
+        set => Runtime.Current.Services.Set(value is null ? null : new PressHook(value));
+    }
+
     /// <summary>Number of clicks so far (press effects and tests read it).</summary>
     public int clickCount { get; private set; }
 
@@ -17,6 +24,9 @@ public class Button : Selectable, IPointerClickHandler
     {
         if (!IsActive() || !IsInteractable()) return;
         clickCount++;
+        AnyPressed?.Invoke(this);
         onClick.Invoke();
     }
+
+    private sealed record PressHook(Action<Button> Call);
 }

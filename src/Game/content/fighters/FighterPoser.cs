@@ -103,10 +103,14 @@ public sealed class FighterPoser : Component
             return;
         }
         var dt = animator.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime;
-        _clock += dt;
         var layer = animator.GetLayerPose(0);
         var state = layer.state;
         var now = layer.normalizedTime;
+        // a mega slap's hit-stop holds and slows the pose shown, never the animator the rules follow
+        var lag = HitStop.Current.LagOf(animator, out var rate);
+        if (lag > 0f && state is { length: > 0f }) now = MathF.Max(0f, now - lag / state.length);
+        dt *= rate;
+        _clock += dt;
         if (!ReferenceEquals(state, _state) || now < _lastTime - 1e-4f || _snap)
         {
             _previous = _current;
@@ -139,7 +143,7 @@ public sealed class FighterPoser : Component
         }
         else _out = target;
         Apply(in _out);
-        Aim(in layer);
+        Aim(in layer, now);
     }
 
     // the palm's centre in the hand bone's space, for a fighter of size 1
@@ -148,12 +152,12 @@ public sealed class FighterPoser : Component
     // how far in front of its own root a fighter's cheek sits, and the longest lunge, for a fighter of size 1
     private const float CheekDepth = 0.12f, MaxLunge = 0.9f;
 
-    private void Aim(in AnimatorLayerPose layer)
+    private void Aim(in AnimatorLayerPose layer, float now)
     {
         if (_current.Motion is not (FighterMotion.Slap or FighterMotion.MegaSlap) || layer.state is null) return;
         var aimAt = IsAlive(slapTarget) ? slapTarget : _system?.OpponentOf(this);
         if (aimAt is null) return;
-        var t = Math.Clamp(layer.normalizedTime, 0f, 1f);
+        var t = Math.Clamp(now, 0f, 1f);
         var weight = FighterPoseMath.Hold(t, 0.22f, 0.42f, 0.58f, 0.85f) * (layer.inTransition ? layer.blend : 1f);
         if (weight <= 0f) return;
         var rig = _rig!;

@@ -37,13 +37,22 @@ public static class CompassPrefabs
         Round,
     }
 
-    /// <summary>The colour of the band at a power: red at the weak ends through orange and yellow to green from the mega limit.</summary>
+    /// <summary>
+    /// The colour of the band at a power: its zone's colour (weak, good, mega, perfect), a little lighter towards the
+    /// zone's strong end so each band reads as one piece with a shine.
+    /// </summary>
     public static Color BandColor(float value, bool pastel = false)
     {
-        Color c;
-        if (value >= GameManager.MIN_VALUE_MEGASLAP) c = Color.Lerp(PropParts.Rgb(60, 200, 90), PropParts.Rgb(150, 255, 90), (value - 0.85f) / 0.15f);
-        else if (value >= 0.7f) c = Color.Lerp(PropParts.Rgb(255, 160, 40), PropParts.Rgb(255, 226, 60), (value - 0.7f) / 0.15f);
-        else c = Color.Lerp(PropParts.Rgb(225, 40, 60), PropParts.Rgb(255, 110, 50), (value - 0.5f) / 0.2f);
+        var zone = MeterZones.Of(value);
+        var (from, to) = zone switch
+        {
+            MeterZone.Weak => (0.5f, MeterZones.GoodFrom),
+            MeterZone.Good => (MeterZones.GoodFrom, GameManager.MIN_VALUE_MEGASLAP),
+            MeterZone.Mega => (GameManager.MIN_VALUE_MEGASLAP, PlayerController.PerfectSlapPower),
+            _ => (PlayerController.PerfectSlapPower, 1f),
+        };
+        var k = Math.Clamp((value - from) / (to - from), 0f, 1f);
+        var c = Color.Lerp(MeterZones.ColorOf(zone), Color.white, 0.18f * k);
         return pastel ? Color.Lerp(c, Color.white, 0.25f) : c;
     }
 
@@ -123,9 +132,14 @@ public static class CompassPrefabs
         {
             var angle = -half + (i + 0.5f) * segment;
             var value = 1f - MathF.Abs(angle) * 0.5f / half;
+            // the perfect sliver is narrower than a tile: the tiles under it stay mega and it is laid on top exactly
+            if (MeterZones.Of(value) == MeterZone.Perfect) value = PlayerController.PerfectSlapPower - 1e-4f;
             PropParts.Box("Band" + i, t, BandColor(value, style == 2), OnArc(hub, radius, angle, -0.01f - i % 2 * 0.004f),
                 new Vector3(Chord(radius + bandWidth / 2f, segment) * 1.06f, bandWidth, 0.05f), angle);
         }
+        var perfectHalf = (1f - PlayerController.PerfectSlapPower) / 0.5f * half;
+        PropParts.Box("BandPerfect", t, BandColor(1f, style == 2), OnArc(hub, radius, 0f, -0.03f),
+            new Vector3(Chord(radius + bandWidth / 2f, perfectHalf * 2f), bandWidth + 0.04f, 0.03f), 0f, glow: true);
         // white ticks at the mega limit frame the green zone
         var limit = (1f - GameManager.MIN_VALUE_MEGASLAP) / 0.5f * half;
         foreach (var sign in new[] { -1f, 1f })
@@ -288,9 +302,33 @@ public static class CompassPrefabs
         text.outlineColor = PropParts.Rgb(70, 10, 20);
         text.outlineWidth = 5f;
         compass.damageText = text;
+        AddPowerPlate(compass, pill.transform);
         var follow = root.AddComponent<WorldLabel>();
         follow.canvasRoot = canvas.gameObject;
         follow.label = pill.rectTransform;
         follow.localOffset = offset;
+    }
+
+    // the stopped slap's power, above the damage pill: the zone's word and the read as a number
+    private static void AddPowerPlate(Compass compass, Transform pill)
+    {
+        // beside the pill, not above it: above is where the fighters' faces are
+        var plate = UiFactory.CreatePanel("PowerPlate", pill, PropParts.Rgb(34, 44, 82, 0.94f), new Vector2(270f, 124f), 36f, new Vector2(262f, 0f));
+        plate.raycastTarget = false;
+        plate.outlineWidth = 5f;
+        plate.outlineColor = Color.white;
+        var word = UiFactory.CreateText("PowerWord", plate.transform, "", 54f, new Vector2(260f, 66f), new Vector2(0f, 20f));
+        word.fontStyle = FontStyle.Bold;
+        word.outlineColor = PropParts.Rgb(20, 20, 40);
+        word.outlineWidth = 5f;
+        var number = UiFactory.CreateText("PowerNumber", plate.transform, "", 36f, new Vector2(260f, 44f), new Vector2(0f, -34f));
+        number.fontStyle = FontStyle.Bold;
+        number.color = Color.white;
+        number.outlineColor = PropParts.Rgb(20, 20, 40);
+        number.outlineWidth = 4f;
+        compass.powerPlate = plate.gameObject;
+        compass.powerWord = word;
+        compass.powerNumber = number;
+        plate.gameObject.SetActive(false);
     }
 }

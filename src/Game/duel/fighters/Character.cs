@@ -259,6 +259,7 @@ public abstract class Character : Component
         SetFlag(FighterAnim.StartGettingSlapped, true);
         SetFlag(FighterAnim.WaitForSlap, false);
         PlayOnBaseLayer(mega ? FighterAnim.MegaGetSlapping : FighterAnim.NormalGetSlapping);
+        SlapFeel.Land(opponent, this, power);
     }
 
     /// <summary>A survived hit: battered head, the reaction trigger and this fighter's own mega flag.</summary>
@@ -306,8 +307,27 @@ public abstract class Character : Component
         OnDeath.Invoke(this);
     }
 
-    /// <summary>Plays "slap_1".."slap_6" at random.</summary>
-    protected static void PlaySlapSound() => AudioManager.Instance?.PlayAudioEffect(FighterSounds.Slap[RandomSource.Range(0, FighterSounds.Slap.Length)]);
+    /// <summary>
+    /// Plays a slap sound for the power: one of the four ordinary slaps, or one of the two heavy ones with the boom for
+    /// a mega slap and the sparkle for a perfect one. One draw of the random source either way, as before.
+    /// </summary>
+    protected void PlaySlapSound(float power)
+    {
+        // no sound service, no draw, exactly as before the sounds went by power
+        var audio = AudioManager.Instance;
+        if (audio is null) return;
+        var mega = IsMegaSlap(power);
+        var pick = mega
+            ? RandomSource.Range(FighterSounds.FirstMegaSlap, FighterSounds.Slap.Length)
+            : RandomSource.Range(0, FighterSounds.FirstMegaSlap);
+        audio.PlayAudioEffect(FighterSounds.Slap[pick]);
+        if (mega) audio.PlayAudioEffect(FighterSounds.MegaBoom);
+        if (power >= PlayerController.PerfectSlapPower) audio.PlayAudioEffect(FighterSounds.PerfectSparkle);
+        // the crowd is side 1's: on its feet for a perfect slap of a human, sighing at a weak one
+        if (characterType != CharacterType.Player) return;
+        if (power >= PlayerController.PerfectSlapPower) audio.PlayAudioEffect(FighterSounds.Cheer);
+        else if (MeterZones.Of(power) == MeterZone.Weak) audio.PlayAudioEffect(FighterSounds.Awe);
+    }
 
     /// <summary>The current mode manager's match, or null outside a mode.</summary>
     protected static StageInfo? CurrentStageInfo() => GameManager.Instance?.GameplayManager?.GetStageInfo();

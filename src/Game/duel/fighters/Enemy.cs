@@ -94,7 +94,7 @@ public sealed class Enemy : Character
             Log.Warning("slap of '" + name + "' hit no opponent");
             return;
         }
-        PlaySlapSound();
+        PlaySlapSound(slapPower);
         opponent.StartGettingSlappedAnimation(slapPower);
         opponent.TakeDamage(GetDamage(), false);
     }
@@ -130,6 +130,7 @@ public sealed class Enemy : Character
     {
         if (state != GameState.LevelFail) return;
         AudioManager.Instance?.PlayAudioEffect(FighterSounds.Awe);
+        AudioManager.Instance?.PlayAudioEffect(FighterSounds.Defeat);
         SetFlag(FighterAnim.IsOpponentDead, true);
         OnChat.Invoke(ChatScene.Victory);
     }

@@ -121,7 +121,7 @@ public sealed class Player : Character
             Log.Warning("slap of '" + name + "' hit no opponent");
             return;
         }
-        PlaySlapSound();
+        PlaySlapSound(slapPower);
         opponent.StartGettingSlappedAnimation(slapPower);
         var damage = GetDamage() * SlapRules.Multiplier(IsDamageUp, isDoubleDamageUp);
         opponent.TakeDamage(damage, IsDamageUp);
@@ -203,6 +203,7 @@ public sealed class Player : Character
         IsDamageUp = false;
         SetFlag(FighterAnim.IsOpponentDead, true);
         AudioManager.Instance?.PlayAudioEffect(FighterSounds.Cheer);
+        AudioManager.Instance?.PlayAudioEffect(FighterSounds.Victory);
     }
 
     private Compass? OwnMeter()

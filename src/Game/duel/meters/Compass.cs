@@ -40,6 +40,18 @@ public sealed class Compass : Component
     /// <summary>The last damage value given to <see cref="SetDamageText"/>.</summary>
     public float preDamage;
 
+    /// <summary>The plate that shows the stopped slap's power, hidden while the indicator moves.</summary>
+    public GameObject? powerPlate;
+
+    /// <summary>The power's zone as a word ("MEGA!").</summary>
+    public Text? powerWord;
+
+    /// <summary>The power as a number ("92.4%").</summary>
+    public Text? powerNumber;
+
+    /// <summary>The zone of the read shown on the plate.</summary>
+    public MeterZone ShownZone { get; private set; }
+
     private Tween? _count;
     private float _counted;
     private int _shownNumber = int.MinValue;
@@ -63,6 +75,7 @@ public sealed class Compass : Component
     public void Show()
     {
         gameObject.SetActive(true);
+        powerPlate?.SetActive(false);
         pointer?.Reset();
         pointer?.Swing();
     }
@@ -98,6 +111,7 @@ public sealed class Compass : Component
         if (!tutorial && pointer.HasStopped()) return pointer.GetValue();
         pointer.Stop();
         var v = pointer.GetValue();
+        ShowPower(v);
         if (weakEffect is null || strongEffect is null) return v;
         // the flash is inclusive at the mega limit while the fighter's mega test is strict
         if (v >= GameManager.MIN_VALUE_MEGASLAP)
@@ -144,7 +158,35 @@ public sealed class Compass : Component
 
     private void OnGameStateChanged(GameState state)
     {
-        if (state == GameState.Menu) pointer?.Swing();
+        if (state != GameState.Menu) return;
+        powerPlate?.SetActive(false);
+        pointer?.Swing();
+    }
+
+    // the stopped slap's power as its zone's word and as a number, in the zone's colour
+    private void ShowPower(float v)
+    {
+        ShownZone = MeterZones.Of(v);
+        if (powerPlate is null) return;
+        var colour = MeterZones.ColorOf(ShownZone);
+        if (powerWord is not null)
+        {
+            powerWord.text = MeterZones.WordOf(ShownZone);
+            powerWord.color = colour;
+        }
+        if (powerNumber is not null)
+            powerNumber.text = Localization.Format("Meter/PowerNumber", MathF.Floor(v * 1000f + 1e-3f) / 10f);
+        // beside the label on the side towards the middle of the screen, so a meter near an edge keeps it in view
+        if (powerPlate.transform is RectTransform plate && plate.parent is RectTransform label)
+        {
+            var x = MathF.Abs(plate.anchoredPosition.X);
+            plate.anchoredPosition = new Vector2(label.anchoredPosition.X > 0f ? -x : x, plate.anchoredPosition.Y);
+        }
+        powerPlate.SetActive(true);
+        var t = powerPlate.transform;
+        t.KillTweens();
+        t.localScale = new Vector3(0.5f);
+        t.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutBack);
     }
 
     private void HideEffects()

@@ -15,6 +15,7 @@ public sealed class Audience : Component
 
     private Character? _fighter;
     private bool _subscribed;
+    private Action? _sitDown;
 
     /// <summary>The crowd member's state machine.</summary>
     public Animator? animator;
@@ -90,6 +91,25 @@ public sealed class Audience : Component
         if (animator is null) return;
         animator.SetBool(AudienceAnim.IsMegaSlap, _fighter is not null && _fighter.IsMegaSlap());
         animator.SetTrigger(AudienceAnim.ApplauseTrigger);
+    }
+
+    /// <summary>A perfect slap: the member stands cheering for some seconds, then goes back to the duel's cheer.</summary>
+    public void StandUp(float seconds)
+    {
+        if (animator is null || !gameObject.activeInHierarchy) return;
+        animator.Play(AudienceAnim.Victory);
+        _sitDown ??= SitDown;
+        CancelInvoke();
+        Invoke(_sitDown, seconds);
+    }
+
+    private void SitDown()
+    {
+        // the duel may have ended meanwhile: the result's own celebration stays
+        if (animator is null || GameManager.Instance?.GetCurrentGameState() != GameState.Started) return;
+        if (!animator.GetCurrentAnimatorStateInfo(0).IsName(AudienceAnim.Victory)) return;
+        animator.ResetTrigger(AudienceAnim.ApplauseTrigger);
+        animator.Play(AudienceAnim.Cheering);
     }
 
     private void Follow(Character? fighter)

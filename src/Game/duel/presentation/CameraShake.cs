@@ -12,6 +12,7 @@ public sealed class CameraShake : Component
     private Vector3 _applied;
     private float _left;
     private float _length;
+    private float _scale = 1f;
 
     /// <summary>Largest offset at the start of a shake, in world units.</summary>
     public float amplitude = 0.06f;
@@ -20,8 +21,13 @@ public sealed class CameraShake : Component
     public bool IsShaking => _left > 0f;
 
     /// <summary>Shakes for the given seconds (a longer running shake is kept).</summary>
-    public void Shake(float seconds)
+    public void Shake(float seconds) => Shake(seconds, 1f);
+
+    /// <summary>Shakes for the given seconds this many times harder; a running shake keeps its longer time and harder strength.</summary>
+    public void Shake(float seconds, float strength)
     {
+        if (seconds <= 0f) return;
+        _scale = _left > 0f ? MathF.Max(_scale, strength) : strength;
         if (seconds <= _left) return;
         _left = seconds;
         _length = seconds;
@@ -32,9 +38,13 @@ public sealed class CameraShake : Component
     {
         transform.localPosition -= _applied;
         _applied = Vector3.Zero;
-        if (_left <= 0f) return;
+        if (_left <= 0f)
+        {
+            _scale = 1f;
+            return;
+        }
         _left = MathF.Max(0f, _left - Time.unscaledDeltaTime);
-        var strength = amplitude * (_left / MathF.Max(_length, 1e-3f));
+        var strength = amplitude * _scale * (_left / MathF.Max(_length, 1e-3f));
         _applied = new Vector3(Cosmetic.Range(-1f, 1f), Cosmetic.Range(-1f, 1f), 0f) * strength;
         transform.localPosition += _applied;
     }

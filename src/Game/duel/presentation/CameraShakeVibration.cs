@@ -1,3 +1,4 @@
+using SlapDuel.Core;
 using SlapDuel.Engine.Rendering;
 using SlapDuel.Services;
 
@@ -9,6 +10,8 @@ public sealed class CameraShakeVibration : IVibrationSink
     /// <inheritdoc />
     public void vibrate(long[] pattern, int repeat)
     {
+        // a player who asked for less motion gets no shake at all
+        if (FeelSwitch.Current.ReduceMotion) return;
         var camera = Camera.main;
         if (camera is null || camera.IsDestroyed) return;
         // the pattern alternates pause and vibration lengths; the shake lasts as long as the vibrations together

@@ -37,6 +37,22 @@ public sealed class AudioManager : Component
     /// <summary>The effect player (one-shots, no loop).</summary>
     public AudioSource? audioSourceEffect;
 
+    /// <summary>The background track's own loudness, 0..1; ducking lowers it for a while without losing it.</summary>
+    public float musicVolume = 1f;
+
+    /// <summary>Loudness of the background track under a video, against its own.</summary>
+    public const float DuckLevel = 0.2f;
+
+    /// <summary>Seconds the track takes to step down or back.</summary>
+    public const float DuckSeconds = 0.3f;
+
+    private int _ducks;
+    private float _duck = 1f;
+    private float _writtenVolume = -1f;
+
+    /// <summary>The share of its loudness the background track plays at now (1 when nothing ducks it).</summary>
+    public float DuckFactor => _duck;
+
     /// <summary>Creates the service's object unless one is alive.</summary>
     public static void EnsureCreated()
     {
@@ -74,6 +90,21 @@ public sealed class AudioManager : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Lowers the background track while something with its own sound shows (calls pair up; the last release restores it).</summary>
+    public void Duck(bool on) => _ducks = Math.Max(0, _ducks + (on ? 1 : -1));
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var target = _ducks > 0 ? DuckLevel : 1f;
+        var step = Time.unscaledDeltaTime * (1f - DuckLevel) / DuckSeconds;
+        _duck = _duck < target ? MathF.Min(target, _duck + step) : MathF.Max(target, _duck - step);
+        var volume = Math.Clamp(musicVolume, 0f, 1f) * _duck;
+        if (bgAudioSource is null || volume == _writtenVolume) return;
+        _writtenVolume = volume;
+        bgAudioSource.volume = volume;
     }
 
     /// <summary>Plays the named clip once over earlier effects; nothing for a name with no clip.</summary>

@@ -64,6 +64,25 @@ public sealed class AdOverlayScreen : Component
         return screen;
     }
 
+    private bool _ducking;
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // the video has the sound: the music steps back while it shows
+        if (_ducking) return;
+        _ducking = true;
+        AudioManager.Instance?.Duck(true);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (!_ducking) return;
+        _ducking = false;
+        AudioManager.Instance?.Duck(false);
+    }
+
     /// <inheritdoc />
     protected override void Update() => Refresh();
 

@@ -22,6 +22,7 @@ public sealed class UIPopupManager : SceneSingleton<UIPopupManager>
             var popup = copy.GetComponent<UIPopup>();
             // the copy wakes and starts its appear effect now; its own setup waits for the next frame
             copy.SetActive(true);
+            UiSounds.PopupOpened(popup);
             return popup;
         }
         // callers go on without the popup, so a misspelt or unbuilt name would otherwise pass unseen

@@ -95,6 +95,7 @@ public static class MatchResult
             if (whole == shown) return;
             shown = whole;
             label.text = Str(whole);
+            UiSounds.CoinCounted();
         }, to, seconds, label).SetEase(Ease.Linear).OnComplete(() => ShowGold(label, to));
     }
 }
