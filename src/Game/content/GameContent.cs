@@ -22,6 +22,7 @@ public static class GameContent
     {
         SceneManager.RegisterScene(SceneNames.Launch, BuildLaunch);
         SceneManager.RegisterScene(SceneNames.MainScene, BuildMain);
+        DuelRecorder.DescribeStart = ReplayStart.Describe;
         CompassPrefabs.Register();
         BonusPrefabs.Register();
         FighterPrefabs.Register(FighterModels.Build);

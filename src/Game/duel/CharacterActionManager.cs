@@ -76,7 +76,7 @@ public sealed class CharacterActionManager
             Log.Warning("can not find the action");
             return 1;
         }
-        return seqs[RandomSource.Range(0, seqs.Count)];
+        return seqs[DuelRandom.Range(0, seqs.Count)];
     }
 
     /// <summary>The forced choice of a newly unlocked action of the type, or 0 (a normal choice is made).</summary>
@@ -105,7 +105,7 @@ public sealed class CharacterActionManager
     public int GetSeqNum(List<object> actionList)
     {
         if (actionList.Count == 0) return 1;
-        var id = ValueList.ToIntLenient(actionList[RandomSource.Range(0, actionList.Count)]);
+        var id = ValueList.ToIntLenient(actionList[DuelRandom.Range(0, actionList.Count)]);
         return idDic.TryGetValue(id, out var action) ? action.Seq : 1;
     }
 

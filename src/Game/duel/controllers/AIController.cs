@@ -52,7 +52,7 @@ public sealed class AIController : ActorController
         else
         {
             var total = TotalWeight(ranges!);
-            var r = RandomSource.Range(0, total);
+            var r = DuelRandom.Range(0, total);
             Log.Info("total weight:" + total + ", random:" + r);
             range = ChooseRange(ranges!, r);
         }
@@ -63,7 +63,7 @@ public sealed class AIController : ActorController
     /// <summary>A power drawn between the range's minimum and maximum (both inclusive), times the attenuation.</summary>
     public float getPower(List<object> range)
     {
-        var value = RandomSource.Range(ValueList.ToFloat(range[0]), ValueList.ToFloat(range[1]));
+        var value = DuelRandom.Range(ValueList.ToFloat(range[0]), ValueList.ToFloat(range[1]));
         Log.Info("power:" + value);
         return value * attenuation;
     }

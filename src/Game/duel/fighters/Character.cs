@@ -131,6 +131,7 @@ public abstract class Character : Component
     public virtual void TakeDamage(int damage, bool isPerfectSlap)
     {
         currentHP = Math.Max(0, currentHP - damage);
+        DuelTally.Note(IsPlayer2, damage, currentHP);
         OnHPUpdate?.Invoke(currentHP);
     }
 

@@ -164,7 +164,7 @@ public sealed class PVPStage : Stage
     public static float getPlayer2Attenuation(PVPConfig config)
     {
         if (config.AIDown.Count == 0) return 1f;
-        return ValueList.ToFloat(config.AIDown[RandomSource.Range(0, config.AIDown.Count)]);
+        return ValueList.ToFloat(config.AIDown[DuelRandom.Range(0, config.AIDown.Count)]);
     }
 
     /// <summary>A death ends the duel: the opponent dying is a win.</summary>
