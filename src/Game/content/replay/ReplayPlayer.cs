@@ -58,6 +58,8 @@ public sealed class ReplayPlayer : IFramePacer
         var times = ReplayFrameTimes.Unpack(file.FrameTimes, file.FrameCount, out var problem)
                     ?? throw new ArgumentException("replay not checked: " + problem, nameof(file));
         var player = new ReplayPlayer(file, times);
+        // a throw-away store: the player's own save never sees the replay
+        world.Prefs = new MemoryPreferencesStore();
         SaveSnapshot.Restore(world.Prefs, file.Save);
         var recorder = DuelRecorder.Current;
         recorder.Finished = null;

@@ -1,4 +1,4 @@
-using SlapDuel.Core;
+using SlapDuel.Engine;
 using SlapDuel.Engine.Animation;
 
 namespace SlapDuel.Duel;
@@ -32,6 +32,6 @@ public sealed class WaitForGetSlappedState : StateMachineBehaviour
         provocationNumber++;
         if (provocationNumber % (isProvokeTriggered ? 180 : 60) != 0) return;
         isProvokeTriggered = true;
-        if (DuelRandom.Range(0, 2) == 0) animator.SetTrigger(FighterAnim.Provoke);
+        if (RandomSource.Range(0, 2) == 0) animator.SetTrigger(FighterAnim.Provoke);
     }
 }
