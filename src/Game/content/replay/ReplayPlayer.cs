@@ -164,12 +164,23 @@ public sealed class ReplayPlayer : IFramePacer
         if (!_patched)
         {
             if (manager.GetStageInfo().Player1Hp <= 0) return;
-            if (manager is LevelManager level && level.PlayedLevel != _file.Level)
+            var built = manager.GetStageInfo();
+            if (manager is LevelManager level)
             {
-                Refuse("its save starts level " + level.PlayedLevel + " but it names level " + _file.Level);
-                return;
+                // the campaign builds its duel from the save alone: what it built must be what was recorded
+                if (level.PlayedLevel != _file.Level)
+                {
+                    Refuse("its save starts level " + level.PlayedLevel + " but it names level " + _file.Level);
+                    return;
+                }
+                if (Describe(built) != Describe(_file.Fighters))
+                {
+                    Refuse("its save builds the fighters " + Describe(built) + " but it names " + Describe(_file.Fighters));
+                    return;
+                }
             }
-            CopyInto(_file.Fighters, manager.GetStageInfo());
+            // the rated opponent, the coin toss and the two-player names were drawn or typed before the duel: as recorded
+            else CopyInto(_file.Fighters, built);
             _patched = true;
         }
         if (!manager.IsReady() || manager.GetStage() is null || _startPressed) return;
@@ -247,6 +258,10 @@ public sealed class ReplayPlayer : IFramePacer
                 break;
         }
     }
+
+    private static string Describe(StageInfo s) =>
+        "model " + s.Player1ModelId + " (" + s.Player1Hp + " hp, " + s.Player1Damage + " damage) against enemy " + s.Player2Id
+        + " (" + s.Player2Hp + " hp, " + s.Player2Damage + " damage)";
 
     private static void CopyInto(StageInfo from, StageInfo to)
     {

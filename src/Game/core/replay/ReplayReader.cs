@@ -84,10 +84,13 @@ public static class ReplayReader
     public static string? Check(ReplayFile f)
     {
         if (f.Format != ReplayFile.CurrentFormat) return "it has layout " + f.Format + ", this game reads layout " + ReplayFile.CurrentFormat;
-        if (f.Version != GameVersion) return "it was recorded by game version " + (f.Version.Length == 0 ? "(none)" : f.Version) + ", this is " + GameVersion;
+        if (f.Version != GameVersion) return "it was recorded by game version " + (string.IsNullOrEmpty(f.Version) ? "(none)" : f.Version) + ", this is " + GameVersion;
         if (!Enum.TryParse<GameMode>(f.Mode, false, out var mode) || !Enum.IsDefined(mode) || f.Mode != mode.ToString())
             return "it names an unknown mode '" + f.Mode + "'";
+        if (mode == GameMode.Level ? f.Level < 1 : f.Level != 0) return "a " + f.Mode + " duel cannot be at level " + f.Level;
         if (f.Fighters is null) return "it names no fighters";
+        f.Fighters.Player1Name ??= "";
+        f.Fighters.Player2Name ??= "";
         if (f.Fighters.Player1Hp <= 0 || f.Fighters.Player2Hp <= 0 || f.Fighters.Player1Damage < 0 || f.Fighters.Player2Damage < 0)
             return "its fighters have impossible hit points or damage";
         if (f.Save is null) return "it holds no saved progress";
@@ -95,10 +98,13 @@ public static class ReplayReader
         if (f.FrameCount <= 0 || f.FrameCount > MaxFrames) return "it holds " + f.FrameCount + " frames (1 to " + MaxFrames + " can be played)";
         if (ReplayFrameTimes.Unpack(f.FrameTimes ?? "", f.FrameCount, out var timesProblem) is null) return timesProblem;
         if (f.Actions is null) return "it holds no input list";
+        if (mode == GameMode.LocalPVP && f.Actions is not [{ Kind: ReplayAction.Fight, Frame: 0 }, ..])
+            return "a two-player duel that does not begin with its start button";
         var last = 0;
         foreach (var a in f.Actions)
         {
             if (a is null) return "it holds an empty input";
+            a.Name ??= "";
             if (a.Frame < last || a.Frame >= f.FrameCount) return "an input is at frame " + a.Frame + ", out of order or past the end";
             last = a.Frame;
             switch (a.Kind)
