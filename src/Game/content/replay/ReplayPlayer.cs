@@ -1,8 +1,8 @@
+using SlapDuel.Ad;
 using SlapDuel.Core;
 using SlapDuel.Duel;
 using SlapDuel.Engine;
 using SlapDuel.Modes;
-using SlapDuel.Ad;
 using SlapDuel.UI;
 
 namespace SlapDuel.Content;

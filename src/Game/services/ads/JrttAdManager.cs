@@ -47,6 +47,8 @@ public sealed class JrttAdManager : BaseAdManager
     /// <inheritdoc />
     public override bool showFullScreenVideo(string adId, Func<bool>? onBefore, Action<string>? onClose, EngineObject? owner)
     {
+        // a replay shows no interstitial: none is part of a duel
+        if (DuelRecorder.Current.Playback is not null) return false;
         onBefore ??= canShowFullScreenVideo;
         if (!onBefore())
         {
