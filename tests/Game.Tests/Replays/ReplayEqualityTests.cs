@@ -39,24 +39,25 @@ public sealed class ReplayEqualityTests
             Assert.Equal(live.ToText(), ReplayRun.Play(file, 99, hostFrame, speed).ToText());
     }
 
-    // the inputs that change a duel beyond its slaps are recorded too: the autoplay driver's campaign takes power-ups
-    // (a damage-up bought before the first slap is carried in the recording's start) and watches videos for them, and
-    // those duels play back the same (checked above)
-    [Fact]
-    public void PowerUpsAndVideosAreRecordedInputs()
+    // the inputs that change a duel beyond its slaps are recorded and played too: the autoplay driver's campaign takes
+    // power-ups (a damage-up bought before the first slap is carried in the recording's start), pays for later ones
+    // with videos and takes revives; each such duel plays back to the live outcome
+    [Theory]
+    [InlineData(51)]
+    [InlineData(52)]
+    public void PowerUpsVideosAndRevivesPlayBackTheSame(int seed)
     {
         var kinds = new HashSet<string>();
         var carried = 0;
-        foreach (var seed in new[] { 51, 52 })
+        foreach (var (file, live) in ReplayRun.Record("level", seed, duels: 8, videosReady: true))
         {
-            foreach (var (file, _) in ReplayRun.Record("level", seed, duels: 6))
-            {
-                if (file.DamageUps > 0) carried++;
-                foreach (var a in file.Actions) kinds.Add(a.Kind + (a.Name.Length > 0 ? ":" + a.Name : ""));
-            }
+            if (file.DamageUps > 0) carried++;
+            foreach (var a in file.Actions) kinds.Add(a.Kind + (a.Name.Length > 0 ? ":" + a.Name : ""));
+            if (file.Actions.Any(a => a.Kind != ReplayAction.Slap) || file.DamageUps > 0)
+                Assert.Equal(live.ToText(), ReplayRun.Play(file, seed + 7).ToText());
         }
         var seen = "kinds seen: " + string.Join(", ", kinds);
-        Assert.True(kinds.Contains(ReplayAction.Slap) && kinds.Any(k => k.StartsWith(ReplayAction.PowerUp, StringComparison.Ordinal)), seen);
+        Assert.True(kinds.Any(k => k.StartsWith(ReplayAction.PowerUp, StringComparison.Ordinal)), seen);
         Assert.True(kinds.Contains(ReplayAction.AdShow) && kinds.Contains(ReplayAction.AdReward), seen);
         Assert.True(carried > 0, "a duel began with a damage-up bought on the pre-match screen");
     }

@@ -42,9 +42,8 @@ public sealed class ReplayRefusalTests
         { "unknown power-up", "unknown power-up" },
         { "a null input", "an empty input" },
         { "too large", "larger than" },
-        { "a level duel named rated", "a PVP duel cannot be at level" },
         { "a level duel named two-player", "a LocalPVP duel cannot be at level" },
-        { "a rated duel named two-player", "does not begin with its start button" },
+        { "a two-player start in a level", "a two-player start in Level" },
     };
 
     [Theory]
@@ -77,9 +76,8 @@ public sealed class ReplayRefusalTests
             "unknown power-up" => Changed(d => d["actions"]!.AsArray().Insert(0, new JsonObject { ["frame"] = 0, ["kind"] = "powerUp", ["name"] = "laser" })),
             "a null input" => Changed(d => d["actions"]!.AsArray().Insert(0, null)),
             "too large" => new byte[ReplayReader.MaxBytes + 1],
-            "a level duel named rated" => Changed(d => d["mode"] = "PVP"),
             "a level duel named two-player" => Changed(d => d["mode"] = "LocalPVP"),
-            "a rated duel named two-player" => Changed(d => (d["mode"], d["level"]) = ("LocalPVP", 0)),
+            "a two-player start in a level" => Changed(d => d["actions"]!.AsArray().Insert(0, new JsonObject { ["frame"] = 0, ["kind"] = "fight" })),
             _ => throw new ArgumentException(name),
         };
         Assert.Null(ReplayReader.Parse(bytes, out var problem));
@@ -90,11 +88,13 @@ public sealed class ReplayRefusalTests
     [Theory]
     [InlineData("level", "but it names level 7")]
     [InlineData("fighters", "its save builds the fighters model 1 (")]
+    [InlineData("rated", "its save builds the rated side model 1 (")]
     public void AFileThatDoesNotMatchItsGameIsRefusedWhenPlayed(string change, string reason)
     {
         var file = ReplayReader.Parse(Changed(d =>
         {
             if (change == "level") d["level"] = 7;
+            else if (change == "rated") d["mode"] = "PVP";
             // the campaign's own level builds its fighters from the save: a recording naming others is not that duel
             else d["save"]!["PlayerData"] = d["save"]!["PlayerData"]!.GetValue<string>().Replace("\"hpLevel\":1", "\"hpLevel\":5", StringComparison.Ordinal);
         }), out var problem);

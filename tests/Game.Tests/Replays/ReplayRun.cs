@@ -1,3 +1,4 @@
+using SlapDuel.Ad;
 using SlapDuel.Content;
 using SlapDuel.Core;
 using SlapDuel.Engine;
@@ -14,7 +15,7 @@ public static class ReplayRun
     /// Plays the mode with the autoplay driver until the duels were recorded; each comes with the outcome the live duel
     /// had when its recording ended. The rated mode starts from a save at level 6, where its entry is open.
     /// </summary>
-    internal static List<(ReplayFile File, ReplayOutcome Live)> Record(string mode, int seed, int duels, Frames frames = Frames.Fixed60)
+    internal static List<(ReplayFile File, ReplayOutcome Live)> Record(string mode, int seed, int duels, Frames frames = Frames.Fixed60, bool videosReady = false)
     {
         var done = new List<(ReplayFile, ReplayOutcome)>();
         using var w = new GameWorld(seed);
@@ -25,8 +26,25 @@ public static class ReplayRun
             w.EditPlayer(p => p.currentLevel = 6);
         }
         DuelRecorder.Current.Finished = f => done.Add((f, ReplayOutcome.Read(f.FrameCount)));
+        if (videosReady)
+        {
+            // the local network loads on its own thread in real time: with no delay and short videos, a paid power-up
+            // finds its video ready
+            GameSettings.AdNetworkLoadDelaySeconds = 0;
+            GameSettings.AdVideoSeconds = 0.05;
+        }
         SceneManager.BuildSceneNow(SceneNames.Launch);
         w.Host.Step(3);
+        if (videosReady)
+        {
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (AdManager.Instance?.isLoaded(AdConfig.AD_ID_REWARD) != true && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(20);
+                w.Host.Step();
+            }
+            Assert.True(AdManager.Instance?.isLoaded(AdConfig.AD_ID_REWARD), "a rewarded video is ready");
+        }
         switch (mode)
         {
             case "pvp": AutoPlay.InstallPvp(); break;

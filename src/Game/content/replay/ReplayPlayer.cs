@@ -73,6 +73,8 @@ public sealed class ReplayPlayer : IFramePacer
     public void HostFrame(Runtime world, float hostDelta)
     {
         ReadKeys(world.Input);
+        _badge ??= ReplayBadge.Build();
+        _badge.Show(Paused, Speed, Outcome is not null);
         if (Outcome is not null || Problem is not null) return;
         if (_next < 0)
         {
@@ -94,6 +96,7 @@ public sealed class ReplayPlayer : IFramePacer
     }
 
     private bool _stepOnce;
+    private ReplayBadge? _badge;
 
     private void ReadKeys(InputState input)
     {
@@ -179,8 +182,17 @@ public sealed class ReplayPlayer : IFramePacer
                     return;
                 }
             }
-            // the rated opponent, the coin toss and the two-player names were drawn or typed before the duel: as recorded
-            else CopyInto(_file.Fighters, built);
+            else
+            {
+                // the rated side 1's damage and the rewards come from the save as well (its hit points follow the coin toss)
+                if (manager is PVPManager && DescribeRated(built) != DescribeRated(_file.Fighters))
+                {
+                    Refuse("its save builds the rated side " + DescribeRated(built) + " but it names " + DescribeRated(_file.Fighters));
+                    return;
+                }
+                // the rated opponent, the coin toss and the two-player names were drawn or typed before the duel: as recorded
+                CopyInto(_file.Fighters, built);
+            }
             _patched = true;
         }
         if (!manager.IsReady() || manager.GetStage() is null || _startPressed) return;
@@ -262,6 +274,9 @@ public sealed class ReplayPlayer : IFramePacer
     private static string Describe(StageInfo s) =>
         "model " + s.Player1ModelId + " (" + s.Player1Hp + " hp, " + s.Player1Damage + " damage) against enemy " + s.Player2Id
         + " (" + s.Player2Hp + " hp, " + s.Player2Damage + " damage)";
+
+    private static string DescribeRated(StageInfo s) =>
+        "model " + s.Player1ModelId + " (" + s.Player1Damage + " damage) for " + s.WinReward + "/" + s.FailReward + " gold";
 
     private static void CopyInto(StageInfo from, StageInfo to)
     {

@@ -14,6 +14,14 @@ public static class ReplayStart
         file.Defence = p.IsDefence;
     }
 
+    /// <summary>Each side's slap counter as a duel starts (they run on across a two-player series).</summary>
+    public static void CountFrom(DuelTally tally)
+    {
+        var mode = GameManager.Instance?.GameplayManager;
+        tally.SlapsBefore1 = mode?.GetPlayer1Controller()?.SlapCount ?? 0;
+        tally.SlapsBefore2 = mode?.GetPlayer2Controller()?.SlapCount ?? 0;
+    }
+
     /// <summary>Records into the replays folder of a data folder: every finished duel goes to the background writer.</summary>
     public static void RecordInto(string dataFolder)
     {

@@ -41,7 +41,7 @@ public sealed class DuelRecorder
     }
 
     /// <summary>Fills in what the fighters already carry when a duel starts (set by the game's content).</summary>
-    public static Action<ReplayFile>? DescribeStart { get; set; }
+    public Action<ReplayFile>? DescribeStart { get; set; }
 
     /// <summary>Raised in the frame a played-back duel starts.</summary>
     public Action? PlaybackStarted { get; set; }

@@ -14,14 +14,15 @@ public sealed class DuelTally
     /// <summary>Each side's slap counter when the duel started (the counters run on across a series).</summary>
     public int SlapsBefore1, SlapsBefore2;
 
-    /// <summary>Starts a new duel's list.</summary>
+    /// <summary>Starts a new duel's list; the game's content fills in the slap counters (the tally knows no controllers).</summary>
     public void Clear()
     {
         Hits.Clear();
-        var mode = GameManager.Instance?.GameplayManager;
-        SlapsBefore1 = mode?.GetPlayer1Controller()?.SlapCount ?? 0;
-        SlapsBefore2 = mode?.GetPlayer2Controller()?.SlapCount ?? 0;
+        AtStart?.Invoke(this);
     }
+
+    /// <summary>Called when a duel's list starts.</summary>
+    public Action<DuelTally>? AtStart { get; set; }
 
     /// <summary>Notes one hit.</summary>
     public static void Note(bool player2, int damage, int hpAfter)

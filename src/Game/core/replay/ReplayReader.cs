@@ -87,7 +87,8 @@ public static class ReplayReader
         if (f.Version != GameVersion) return "it was recorded by game version " + (string.IsNullOrEmpty(f.Version) ? "(none)" : f.Version) + ", this is " + GameVersion;
         if (!Enum.TryParse<GameMode>(f.Mode, false, out var mode) || !Enum.IsDefined(mode) || f.Mode != mode.ToString())
             return "it names an unknown mode '" + f.Mode + "'";
-        if (mode == GameMode.Level ? f.Level < 1 : f.Level != 0) return "a " + f.Mode + " duel cannot be at level " + f.Level;
+        // the campaign and the rated mode name the campaign level; the two-player mode has none
+        if (mode == GameMode.LocalPVP ? f.Level != 0 : f.Level < 1) return "a " + f.Mode + " duel cannot be at level " + f.Level;
         if (f.Fighters is null) return "it names no fighters";
         f.Fighters.Player1Name ??= "";
         f.Fighters.Player2Name ??= "";
@@ -98,8 +99,6 @@ public static class ReplayReader
         if (f.FrameCount <= 0 || f.FrameCount > MaxFrames) return "it holds " + f.FrameCount + " frames (1 to " + MaxFrames + " can be played)";
         if (ReplayFrameTimes.Unpack(f.FrameTimes ?? "", f.FrameCount, out var timesProblem) is null) return timesProblem;
         if (f.Actions is null) return "it holds no input list";
-        if (mode == GameMode.LocalPVP && f.Actions is not [{ Kind: ReplayAction.Fight, Frame: 0 }, ..])
-            return "a two-player duel that does not begin with its start button";
         var last = 0;
         foreach (var a in f.Actions)
         {
@@ -114,7 +113,8 @@ public static class ReplayReader
                     if (!float.IsFinite(a.Power) || a.Power < 0f || a.Power > 1f) return "a slap has power " + a.Power;
                     break;
                 case ReplayAction.Fight:
-                    if (mode != GameMode.LocalPVP) return "a two-player start in " + f.Mode;
+                    // a rematch starts without it; a first duel starts with it
+                    if (mode != GameMode.LocalPVP || a.Frame != 0) return "a two-player start in " + f.Mode + " at frame " + a.Frame;
                     break;
                 case ReplayAction.PowerUp:
                     if (a.Name is not (ReplayAction.DamageUp or ReplayAction.Defence)) return "an unknown power-up '" + a.Name + "'";
