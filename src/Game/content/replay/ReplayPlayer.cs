@@ -55,6 +55,7 @@ public sealed class ReplayPlayer : IFramePacer
     /// </summary>
     public static ReplayPlayer Install(Runtime world, ReplayFile file)
     {
+        file.Seal();
         var times = ReplayFrameTimes.Unpack(file.FrameTimes, file.FrameCount, out var problem)
                     ?? throw new ArgumentException("replay not checked: " + problem, nameof(file));
         var player = new ReplayPlayer(file, times);

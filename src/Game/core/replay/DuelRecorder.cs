@@ -13,7 +13,7 @@ public sealed class DuelRecorder
     /// <summary>Seconds a decided duel is still recorded: past the result screens' 3 s delay.</summary>
     public const float TailSeconds = 3.5f;
 
-    private readonly List<float> _times = new(4096);
+    private List<float> _times = new(4096);
     private ReplayFile? _file;
     private object? _manager;
     private float _decidedFor = -1f;
@@ -149,8 +149,9 @@ public sealed class DuelRecorder
         if (_file is not { } file) return;
         _file = null;
         _manager = null;
-        file.FrameCount = _times.Count;
-        file.FrameTimes = ReplayFrameTimes.Pack(_times);
+        // the list goes with the recording (packed by the writer's thread); the next duel gets a new one
+        file.TakeTimes(_times);
+        _times = new List<float>(4096);
         if (file.FrameCount > ReplayReader.MaxFrames)
         {
             Log.Warning("replay not kept: the duel ran " + file.FrameCount + " frames");

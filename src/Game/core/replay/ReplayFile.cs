@@ -60,4 +60,22 @@ public sealed class ReplayFile
 
     /// <summary>The inputs, in frame order.</summary>
     public List<ReplayAction> Actions { get; set; } = new();
+
+    // the recorder's frame times, packed off the frame loop by whoever writes or plays the recording first
+    private List<float>? _pendingTimes;
+
+    /// <summary>Hands over the recorded frame times, to be packed later.</summary>
+    internal void TakeTimes(List<float> times)
+    {
+        _pendingTimes = times;
+        FrameCount = times.Count;
+    }
+
+    /// <summary>Packs the frame times handed over, if any are still waiting.</summary>
+    public void Seal()
+    {
+        if (_pendingTimes is not { } times) return;
+        FrameTimes = ReplayFrameTimes.Pack(times);
+        _pendingTimes = null;
+    }
 }

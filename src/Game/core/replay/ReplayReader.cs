@@ -25,7 +25,11 @@ public static class ReplayReader
                                                ?? typeof(ReplayReader).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     /// <summary>The document as JSON.</summary>
-    public static string ToJson(ReplayFile file) => JsonSerializer.Serialize(file, Json);
+    public static string ToJson(ReplayFile file)
+    {
+        file.Seal();
+        return JsonSerializer.Serialize(file, Json);
+    }
 
     /// <summary>Reads a replay file; null with the reason when it cannot be read or played.</summary>
     public static ReplayFile? Load(string path, out string problem)
