@@ -13,8 +13,14 @@ internal static class Program
             Console.Error.WriteLine("Try --help for the list of options.");
             return DesktopHost.ExitUsage;
         }
-        var code = DesktopHost.Run(new SlapDuelEntry(remoteConfig), rest);
-        if (code == 0 && RemoteConfigFlag.AsksForHelp(rest)) Console.WriteLine(RemoteConfigFlag.Usage);
-        return code;
+        if (!ReplayFlag.TryTake(rest, out rest, out var replay, out problem))
+        {
+            Console.Error.WriteLine(new SlapDuelEntry(null).DataFolderName + ": " + problem);
+            return DesktopHost.ExitUsage;
+        }
+        var entry = new SlapDuelEntry(remoteConfig, replay);
+        var code = DesktopHost.Run(entry, rest);
+        if (code == 0 && RemoteConfigFlag.AsksForHelp(rest)) Console.WriteLine(RemoteConfigFlag.Usage + Environment.NewLine + ReplayFlag.Usage);
+        return code == 0 && entry.ReplayFailed ? DesktopHost.ExitFailure : code;
     }
 }

@@ -8,9 +8,12 @@ using SlapDuel.UI;
 namespace SlapDuel.Desktop;
 
 /// <summary>The game as the desktop host sees it: its names and colours, content registration, the first scene.</summary>
-internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEntry
+internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig, ReplayFile? replay = null) : IGameEntry
 {
     private bool _measuresDuel;
+
+    /// <summary>True when the replay given could not be played to its end.</summary>
+    public bool ReplayFailed { get; private set; }
 
     /// <inheritdoc />
     public string Title => "SlapDuel";
@@ -44,7 +47,8 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
     public void Register(HostContext context)
     {
         GameSettings.CrashReportFolder = context.LogFolder;
-        GameSettings.DataFolder = context.DataFolder;
+        // a replay leaves the save, the analytics files and the replays folder as they are
+        if (replay is null) GameSettings.DataFolder = context.DataFolder;
         remoteConfig?.Apply();
         PlatformServices.UrlOpener = new DesktopUrlOpener();
         // a headless run has no window to own the clipboard: the built-in one keeps the text in the process
@@ -59,6 +63,24 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         else if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
         if (PopupOverride is { } popup) GameContent.MainSceneDecorations += () => PopupShortcut.Install(popup);
         GameContent.RegisterAll();
+        if (replay is not null) InstallReplay(replay, context.Headless);
+        else ReplayStart.RecordInto(context.DataFolder);
         if (!context.Headless) _ = Task.Run(GameSprites.PrewarmArt);
+    }
+
+    private void InstallReplay(ReplayFile file, bool headless)
+    {
+        var player = ReplayPlayer.Install(Runtime.Current, file);
+        player.Done = (outcome, problem) =>
+        {
+            if (outcome is not null) Console.Write(outcome.ToText());
+            else
+            {
+                ReplayFailed = true;
+                Console.Error.WriteLine(DataFolderName + ": " + problem);
+            }
+            // the window stays on the last picture until it is closed
+            if (headless || outcome is null) Application.Quit();
+        };
     }
 }

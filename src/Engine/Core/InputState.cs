@@ -71,6 +71,17 @@ public sealed class InputState
 
     // ---- per frame ----
 
+    /// <summary>Hides this frame's touches, keys and text from the game (a replay plays its own inputs).</summary>
+    internal void Mute()
+    {
+        _touches.Clear();
+        Array.Clear(_keyDown);
+        Array.Clear(_keyNow);
+        Array.Clear(_keyUp);
+        TypedText = "";
+        Wheel = 0f;
+    }
+
     internal void BeginFrame()
     {
         _touches.Clear();

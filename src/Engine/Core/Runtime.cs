@@ -135,6 +135,30 @@ public sealed class Runtime : IDisposable
     {
         // setting the same value again costs nothing; a host stepping two worlds switches between them here
         CurrentWorld.Value = this;
+        if (Pacer is { } pacer)
+        {
+            Input.BeginFrame();
+            pacer.HostFrame(this, unscaledDelta);
+            Render();
+            return;
+        }
+        Step(unscaledDelta);
+        Render();
+    }
+
+    /// <summary>Takes the host's frames over: it reads the host's input and runs the world's frames itself (a replay).</summary>
+    public IFramePacer? Pacer { get; set; }
+
+    /// <summary>One world frame inside a pacer's host frame: the game sees no input, then the frame runs without drawing.</summary>
+    public void PacedFrame(float unscaledDelta)
+    {
+        Input.Mute();
+        Step(unscaledDelta, input: false);
+    }
+
+    private void Step(float unscaledDelta, bool input = true)
+    {
+        CurrentWorld.Value = this;
         MainThreadId = Environment.CurrentManagedThreadId;
         UnscaledDeltaTime = unscaledDelta;
         DeltaTime = unscaledDelta * TimeScale;
@@ -142,7 +166,7 @@ public sealed class Runtime : IDisposable
         TimeSinceStart += DeltaTime;
         FrameCount++;
 
-        Input.BeginFrame();
+        if (input) Input.BeginFrame();
         DrainMainThreadQueue();
         StepSystems(int.MinValue, FrameOrder.AfterTweens);
         Lifecycle.RunStarts();
@@ -154,6 +178,10 @@ public sealed class Runtime : IDisposable
         RunDelayedDestroys();
         FlushDestroyQueue();
         Scenes.Switch();
+    }
+
+    private void Render()
+    {
         try
         {
             RenderHook?.Invoke();

@@ -22,6 +22,8 @@ public static class GameContent
     {
         SceneManager.RegisterScene(SceneNames.Launch, BuildLaunch);
         SceneManager.RegisterScene(SceneNames.MainScene, BuildMain);
+        DuelRecorder.Current.DescribeStart = ReplayStart.Describe;
+        DuelTally.Current.AtStart = ReplayStart.CountFrom;
         CompassPrefabs.Register();
         BonusPrefabs.Register();
         FighterPrefabs.Register(FighterModels.Build);

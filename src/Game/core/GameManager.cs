@@ -122,7 +122,9 @@ public sealed class GameManager : Component
     public void ChangeGameState(GameState s)
     {
         if (s == currentGameState) return;
+        var from = currentGameState;
         currentGameState = s;
+        DuelRecorder.OnStateChanged(from, s);
         OnGameStateChange.Invoke(s);
     }
 

@@ -59,7 +59,7 @@ public sealed class CharacterActionManager
             CharacterActionType.Provocation => enemy.ProvocationActions,
             _ => enemy.VictoryActions,
         };
-        return GetSeqNum(list);
+        return GetSeqNum(list, StreamFor(actionType));
     }
 
     /// <summary>The human player's choice for a type: a forced new action, else a random owned one, else 1.</summary>
@@ -76,7 +76,7 @@ public sealed class CharacterActionManager
             Log.Warning("can not find the action");
             return 1;
         }
-        return seqs[RandomSource.Range(0, seqs.Count)];
+        return seqs[StreamFor(actionType).Range(0, seqs.Count)];
     }
 
     /// <summary>The forced choice of a newly unlocked action of the type, or 0 (a normal choice is made).</summary>
@@ -102,10 +102,16 @@ public sealed class CharacterActionManager
     }
 
     /// <summary>A random choice from a list of action ids: the chosen action's sequence number, or 1 for an unknown id or an empty list.</summary>
-    public int GetSeqNum(List<object> actionList)
+    public int GetSeqNum(List<object> actionList) => GetSeqNum(actionList, DuelRandom.Source);
+
+    // a taunt is only a show: its variant comes from the world's stream, so taunts (counted in frames, and begun before
+    // the duel) never shift the variants of the slaps, whose lengths time the turns
+    private static GameRandom StreamFor(CharacterActionType type) => type == CharacterActionType.Provocation ? Runtime.Current.Random : DuelRandom.Source;
+
+    private int GetSeqNum(List<object> actionList, GameRandom random)
     {
         if (actionList.Count == 0) return 1;
-        var id = ValueList.ToIntLenient(actionList[RandomSource.Range(0, actionList.Count)]);
+        var id = ValueList.ToIntLenient(actionList[random.Range(0, actionList.Count)]);
         return idDic.TryGetValue(id, out var action) ? action.Seq : 1;
     }
 

@@ -51,7 +51,7 @@ public sealed class AIController : ActorController
         }
         else
         {
-            var draw = AttackDraw.From(ranges!, Runtime.Current.Random, attenuation);
+            var draw = AttackDraw.From(ranges!, DuelRandom.Source, attenuation);
             Log.Info("total weight:" + draw.Total + ", random:" + draw.Roll);
             Log.Info("power:" + draw.Drawn);
             power = draw.Power;
@@ -63,7 +63,7 @@ public sealed class AIController : ActorController
     /// <summary>A power drawn between the range's minimum and maximum (both inclusive), times the attenuation.</summary>
     public float getPower(IReadOnlyList<object> range)
     {
-        var value = AttackDraw.PowerIn(range, Runtime.Current.Random, 1f);
+        var value = AttackDraw.PowerIn(range, DuelRandom.Source, 1f);
         Log.Info("power:" + value);
         return value * attenuation;
     }

@@ -21,6 +21,9 @@ public sealed class PlayerController : ActorController
     /// <summary>This controller has already slapped in the current turn.</summary>
     public bool isSlaped;
 
+    /// <summary>A replay's power for the next slap, in place of the meter's reading.</summary>
+    public float? ReplayPower;
+
     /// <summary>The last slap was not a mega slap.</summary>
     public bool IsLastSlapNormal { get; private set; }
 
@@ -56,7 +59,9 @@ public sealed class PlayerController : ActorController
             Log.Warning("no meter for the player's side");
             return;
         }
-        var power = meter.GetDamageCof();
+        var power = ReplayPower ?? meter.GetDamageCof();
+        ReplayPower = null;
+        DuelRecorder.NoteSlap(player.IsPlayer2, power);
         player.SetSlapPower(power);
         player.StartSlapAnimation();
         meter.SetDamageText(player.IsDamageUp ? player.GetDamage() * 2 : player.GetDamage());

@@ -131,6 +131,7 @@ public abstract class Character : Component
     public virtual void TakeDamage(int damage, bool isPerfectSlap)
     {
         currentHP = SlapRules.HitPointsAfter(currentHP, damage, defence: false);
+        DuelTally.Note(IsPlayer2, damage, currentHP);
         OnHPUpdate?.Invoke(currentHP);
     }
 

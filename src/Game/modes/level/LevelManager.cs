@@ -138,6 +138,12 @@ public sealed class LevelManager : BaseGameplayManager
         if (Input.touchCount == 0) return;
         var touch = Input.GetTouch(0);
         if (touch.phase != TouchPhase.Began || Input.IsPointerOverUI(touch.position)) return;
+        Tap();
+    }
+
+    /// <summary>A tap on the arena: the first one starts the duel; on the player's turn it slaps (a replay taps here too).</summary>
+    public void Tap()
+    {
         var gm = GameManager.Instance;
         if (gm is null || gm.GetCurrentGameTurn() != GameTurn.Player) return;
         if (gm.GetCurrentGameState() == GameState.Menu)

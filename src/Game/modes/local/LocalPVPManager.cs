@@ -102,6 +102,7 @@ public sealed class LocalPVPManager : BaseGameplayManager, ILocalPvpStarter, ILo
     public void StartPK()
     {
         currentStage?.StartPK();
+        DuelRecorder.Note(ReplayAction.Fight);
         TotalStages += 1;
     }
 
@@ -188,7 +189,8 @@ public sealed class LocalPVPManager : BaseGameplayManager, ILocalPvpStarter, ILo
         ? Input.GetKeyDown(Key.LeftShift) || Input.GetKeyDown(Key.A)
         : Input.GetKeyDown(Key.RightShift) || Input.GetKeyDown(Key.L);
 
-    private void Slap(bool player1)
+    /// <summary>A side's slap (its key or a tap; a replay slaps here too).</summary>
+    public void Slap(bool player1)
     {
         // an ad may have left the game frozen
         Time.timeScale = 1f;

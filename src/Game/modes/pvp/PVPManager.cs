@@ -151,6 +151,12 @@ public sealed class PVPManager : BaseGameplayManager
         if (Input.touchCount == 0) return;
         var touch = Input.GetTouch(0);
         if (touch.phase != TouchPhase.Began || Input.IsPointerOverUI(touch.position)) return;
+        Tap();
+    }
+
+    /// <summary>A tap on the arena: on the player's turn of a running duel, a slap (a replay taps here too).</summary>
+    public void Tap()
+    {
         var gm = GameManager.Instance;
         if (gm is null || gm.GetCurrentGameTurn() != GameTurn.Player || gm.GetCurrentGameState() != GameState.Started) return;
         // an ad may have left the game frozen

@@ -157,8 +157,8 @@ public sealed class PVPStage : Stage
     /// <summary>One of the row's factors drawn uniformly; 1 for an empty list.</summary>
     public static float getPlayer2Attenuation(PVPConfig config)
     {
-        // an empty list draws nothing, so it needs no world
-        return config.AIDown.Count == 0 ? 1f : PvpRounds.Weakening(config, Runtime.Current.Random);
+        // an empty list draws nothing, so it needs no world; the rules draw from the duel's own stream
+        return config.AIDown.Count == 0 ? 1f : PvpRounds.Weakening(config, DuelRandom.Source);
     }
 
     /// <summary>A death ends the duel: the opponent dying is a win.</summary>

@@ -47,6 +47,8 @@ public sealed class JrttAdManager : BaseAdManager
     /// <inheritdoc />
     public override bool showFullScreenVideo(string adId, Func<bool>? onBefore, Action<string>? onClose, EngineObject? owner)
     {
+        // a replay shows no interstitial: none is part of a duel
+        if (DuelRecorder.Current.Playback is not null) return false;
         onBefore ??= canShowFullScreenVideo;
         if (!onBefore())
         {
@@ -68,6 +70,14 @@ public sealed class JrttAdManager : BaseAdManager
     /// <inheritdoc />
     public override bool showRewardVideo(string adId, Action<string> onAdRewarded, EngineObject? owner)
     {
+        // a replay shows no video: the recording says whether one started here, and its close comes at its recorded frame
+        if (DuelRecorder.Current.Playback is not null)
+        {
+            if (!DuelRecorder.Current.PlaybackHas(ReplayAction.AdShow)) return false;
+            Pause();
+            Push(actions, "reward", new PendingAdCallback(onAdRewarded, owner ?? PendingAdCallback.OwnerOf(onAdRewarded)));
+            return true;
+        }
         if (!QKAdSDK.IsLoadedAd(adId))
         {
             StatUtil.onEvent("4001");
@@ -77,6 +87,7 @@ public sealed class JrttAdManager : BaseAdManager
         Pause();
         QKAdSDK.showVideoAd(adId);
         Push(actions, "reward", new PendingAdCallback(onAdRewarded, owner ?? PendingAdCallback.OwnerOf(onAdRewarded)));
+        DuelRecorder.Note(ReplayAction.AdShow);
         return true;
     }
 
@@ -95,6 +106,20 @@ public sealed class JrttAdManager : BaseAdManager
         GameLog.Info(TAG, "AdClosed|" + adId + ", extraJson:" + extraJson);
         world.Enqueue(() =>
         {
+            // the video's close is part of a recording: a replay closes its videos at the recorded frames, never on the
+            // network's own clock
+            if (DuelRecorder.Current.Playback is not null) return;
+            if (adType == QKAdSDKBase.ADS_TYPE_REWARDED) DuelRecorder.Note(ReplayAction.AdReward);
+            Closed(adType, adId);
+        });
+    }
+
+    /// <summary>A replay's recorded close of the rewarded video on screen.</summary>
+    public void ReplayRewardedClose() => Closed(QKAdSDKBase.ADS_TYPE_REWARDED, AdConfig.AD_ID_REWARD);
+
+    private void Closed(string adType, string adId)
+    {
+        {
             if (adType == QKAdSDKBase.ADS_TYPE_REWARDED)
             {
                 handleRewardCallback(adId);
@@ -110,7 +135,7 @@ public sealed class JrttAdManager : BaseAdManager
             }
             videoOnScreen = false;
             Time.timeScale = 1f;
-        });
+        }
     }
 
     /// <summary>A load failed (any thread): the events and the time scale follow on the main thread; pending callbacks stay.</summary>

@@ -132,6 +132,7 @@ public sealed class UIDamageUpButton : Component
     /// <summary>The button: free the first time, else through a rewarded video.</summary>
     public void ActiveDamageUp()
     {
+        DuelRecorder.Note(ReplayAction.PowerUp, ReplayAction.DamageUp);
         if (FreeUseLeft)
         {
             Prefs.SetInt(PrefKeys.FirstDamageUp, 1);

@@ -123,6 +123,7 @@ public sealed class UIDefenceButton : Component
     /// <summary>The button: free the first time, else through a rewarded video.</summary>
     public void ActiveDefence()
     {
+        DuelRecorder.Note(ReplayAction.PowerUp, ReplayAction.Defence);
         if (FreeUseLeft)
         {
             Prefs.SetInt(PrefKeys.FirstDefence, 1);

@@ -21,11 +21,16 @@ public sealed class UIReviveView : UIPopup
     public override GameObject? SubmitTarget => FirstShown(noThanks);
 
     /// <inheritdoc />
-    protected override void Start() => StatUtil.onEvent("ResueMenu", Revive("1"));
+    protected override void Start()
+    {
+        StatUtil.onEvent("ResueMenu", Revive("1"));
+        DuelRecorder.HoldForChoice();
+    }
 
     /// <summary>The video button: asks for a rewarded video; the revive comes only with its reward.</summary>
     public void GetMoreSlap()
     {
+        DuelRecorder.Note(ReplayAction.Choice, ReplayAction.ReviveChoice);
         StatUtil.onEvent("VideoInfo", VideoInfo("1"));
         StatUtil.onEvent("VideoClick5", StatUtil.LevelParams());
         // nothing to show: the offer stays open
@@ -49,6 +54,7 @@ public sealed class UIReviveView : UIPopup
     /// <summary>The close button: no revive, on to the failed page.</summary>
     public void ClickClose()
     {
+        DuelRecorder.Note(ReplayAction.Choice, ReplayAction.NoThanksChoice);
         StatUtil.onEvent("ResueMenu", Revive("2"));
         UIPopupManager.Instance?.ShowPopup(FailedPage);
         Close();
