@@ -4,6 +4,7 @@ using Raylib_cs;
 using SlapDuel.Engine.Audio;
 using SlapDuel.Engine.Gallery;
 using SlapDuel.Engine.Raylib.Audio;
+using SlapDuel.Engine.Raylib.InputMapping;
 using SlapDuel.Engine.Raylib.Rendering;
 using SlapDuel.Engine.Raylib.Text;
 using SlapDuel.Engine.Raylib.UI;
@@ -126,6 +127,8 @@ internal sealed class WindowSetup
         if (_audio is not null) AudioSystem.Current.Backend = _audio;
         Application.Reset();
         Application.persistentDataPath = _dataFolder;
+        Application.isFullScreen = RL.IsWindowFullscreen();
+        if (!MouseButtonHook.TryInstall(out var why)) Log.Warning("clicks shorter than a frame may be missed: " + why);
         if (_options.Language is { } lang) Localization.SetLanguage(lang);
         if (Problem is not null)
         {
@@ -161,6 +164,14 @@ internal sealed class WindowSetup
         _audio?.Dispose();
         if (_windowOpen) RL.CloseWindow();
         _windowOpen = false;
+    }
+
+    /// <summary>Once a frame: F11 switches full screen, then a wish the game made through the engine is met, and the game hears the result.</summary>
+    public static void FollowFullScreen(bool togglePressed)
+    {
+        if (togglePressed) ToggleFullscreen();
+        if (Application.TakeFullScreenRequest() is { } wish && wish != RL.IsWindowFullscreen()) ToggleFullscreen();
+        Application.isFullScreen = RL.IsWindowFullscreen();
     }
 
     /// <summary>Switches full screen, back to the default window size when leaving it.</summary>
