@@ -55,7 +55,12 @@ public static class TextRelocalizer
                 }
                 if (!m.Success) continue;
                 var args = new object?[ArgCount(m)];
-                for (var i = 0; i < args.Length; i++) args[i] = m.Groups["a" + i.ToString(CultureInfo.InvariantCulture)] is { Success: true } g ? g.Value : "";
+                // an argument that is itself a phrase ("Chapter {0}: {1}" with the chapter's name) switches too
+                for (var i = 0; i < args.Length; i++)
+                {
+                    var value = m.Groups["a" + i.ToString(CultureInfo.InvariantCulture)] is { Success: true } g ? g.Value : "";
+                    args[i] = exact.TryGetValue(value, out var translated) ? translated : value;
+                }
                 try
                 {
                     t.text = string.Format(CultureInfo.InvariantCulture, format, args);

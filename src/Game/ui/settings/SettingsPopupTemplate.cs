@@ -11,8 +11,8 @@ public static class SettingsPopupTemplate
     /// <summary>Face colours of a control that is off or not chosen.</summary>
     public static readonly Color Off = Color.Hex("#C9CBD9"), OffBottom = Color.Hex("#8E91A8");
 
-    private const float RowGap = 165f;
-    private const float FirstRow = 400f;
+    private const float RowGap = 170f;
+    private const float FirstRow = 470f;
 
     /// <summary>Registers the template with every scene's popup registry.</summary>
     public static void Register() => PopupTemplates.Register(UISettingsPopup.PopupName, Build);
@@ -37,16 +37,16 @@ public static class SettingsPopupTemplate
 
         var y = FirstRow;
         RowLabel(c, "LanguageLabel", "UI/SettingsLanguage", y);
-        popup.englishButton = Small(c, "EnglishButton", "English", new Vector2(110f, y), new Vector2(200f, 110f), () => popup.ChooseLanguage("en"));
-        popup.chineseButton = Small(c, "ChineseButton", "中文", new Vector2(330f, y), new Vector2(200f, 110f), () => popup.ChooseLanguage("zh"));
+        popup.englishButton = Small(c, "EnglishButton", "English", new Vector2(110f, y), new Vector2(200f, 110f), popup.ChooseEnglish);
+        popup.chineseButton = Small(c, "ChineseButton", "中文", new Vector2(330f, y), new Vector2(200f, 110f), popup.ChooseChinese);
 
         y -= RowGap;
         RowLabel(c, "MusicLabel", "UI/SettingsMusic", y);
-        (popup.musicFill, popup.musicValue) = Volume(c, "Music", y, popup.StepMusic);
+        (popup.musicFill, popup.musicValue) = Volume(c, "Music", y, popup.MusicDown, popup.MusicUp);
 
         y -= RowGap;
         RowLabel(c, "EffectsLabel", "UI/SettingsEffects", y);
-        (popup.effectsFill, popup.effectsValue) = Volume(c, "Effects", y, popup.StepEffects);
+        (popup.effectsFill, popup.effectsValue) = Volume(c, "Effects", y, popup.EffectsDown, popup.EffectsUp);
 
         y -= RowGap;
         RowLabel(c, "VibrationLabel", "UI/SettingsVibration", y);
@@ -81,11 +81,11 @@ public static class SettingsPopupTemplate
         return (Image)button.targetGraphic!;
     }
 
-    // "-", a bar with the figure on it, "+"
-    private static (RectTransform Fill, Text Value) Volume(Transform card, string name, float y, Action<int> step)
+    // "-", a bar with the figure on it, "+"; handlers are the popup's own methods, so each copy of the template calls its own
+    private static (RectTransform Fill, Text Value) Volume(Transform card, string name, float y, Action down, Action up)
     {
-        UiStyle.ChunkyButton(card, name + "Down", "-", new Vector2(100f, 100f), new Vector2(20f, y), UiStyle.Sun, UiStyle.Tangerine, () => step(-1));
-        UiStyle.ChunkyButton(card, name + "Up", "+", new Vector2(100f, 100f), new Vector2(380f, y), UiStyle.Sun, UiStyle.Tangerine, () => step(1));
+        UiStyle.ChunkyButton(card, name + "Down", "-", new Vector2(100f, 100f), new Vector2(20f, y), UiStyle.Sun, UiStyle.Tangerine, down);
+        UiStyle.ChunkyButton(card, name + "Up", "+", new Vector2(100f, 100f), new Vector2(380f, y), UiStyle.Sun, UiStyle.Tangerine, up);
         var track = UiFactory.CreatePanel(name + "Bar", card, Color.Hex("#4A2F7A"), new Vector2(UISettingsPopup.BarWidth + 12f, 76f), 38f, new Vector2(200f, y));
         track.outlineColor = UiStyle.Ink;
         track.outlineWidth = 5f;

@@ -64,6 +64,24 @@ public sealed class UISettingsPopup : UIPopup
         Refresh();
     }
 
+    /// <summary>The English button.</summary>
+    public void ChooseEnglish() => ChooseLanguage("en");
+
+    /// <summary>The Chinese button.</summary>
+    public void ChooseChinese() => ChooseLanguage("zh");
+
+    /// <summary>The music's - button.</summary>
+    public void MusicDown() => StepMusic(-1);
+
+    /// <summary>The music's + button.</summary>
+    public void MusicUp() => StepMusic(1);
+
+    /// <summary>The effects' - button.</summary>
+    public void EffectsDown() => StepEffects(-1);
+
+    /// <summary>The effects' + button.</summary>
+    public void EffectsUp() => StepEffects(1);
+
     /// <summary>Moves the music volume by steps (negative: quieter).</summary>
     public void StepMusic(int steps) => Change(s => s.musicVolume = Stepped(s.musicVolume, steps));
 
