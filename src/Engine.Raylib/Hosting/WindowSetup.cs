@@ -81,6 +81,7 @@ internal sealed class WindowSetup
             return false;
         }
         _windowOpen = true;
+        SetIcon(_game.IconFile);
         Mark("window");
         FitToScreen();
         DrawSplash(_game.Splash);
@@ -184,6 +185,19 @@ internal sealed class WindowSetup
         }
         RL.ToggleFullscreen();
         if (!RL.IsWindowFullscreen()) RL.SetWindowSize(DefaultWidth, DefaultHeight);
+    }
+
+    // a missing or unreadable icon leaves the system's own: never a reason not to start
+    private static void SetIcon(string? file)
+    {
+        if (file is null || !File.Exists(file)) return;
+        var image = RL.LoadImage(file);
+        if (image.Width > 0 && image.Height > 0)
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.SetWindowIcon(image);
+        }
+        RL.UnloadImage(image);
     }
 
     // start-up milestones since launch, printed with the benchmark figures
