@@ -84,6 +84,7 @@ public sealed partial class AutoPlay : Component
         }
         var gm = GameManager.Instance;
         if (gm is null) return;
+        if (DesktopPopupsAnswer.TryAnswer(Press)) return;
         if (FindObjectOfType<AdOverlayScreen>() is { closeButton: { gameObject.activeInHierarchy: true } close })
         {
             Press(close.gameObject);
@@ -119,6 +120,14 @@ public sealed partial class AutoPlay : Component
             if (Time.unscaledTime - _menuSince < PreMatchSeconds) return;
         }
         else _menuSince = -1f;
+        // back closes the marks and tips that take no touches first, as it would for a player, then pauses
+        if (_pauseDue && gm.GetCurrentGameState() == GameState.Started && UIPopupManager.Instance?.TopPopup() is var top
+            && (top is null || top.canvasGroup is { blocksRaycasts: false }))
+        {
+            if (top is null) _pauseDue = false;
+            Application.PressBack();
+            return;
+        }
         var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
         var tutorialReady = FindObjectOfType<UITutorial>() is { canTouch: true };
         if (!tutorialReady && (level.Compass1?.pointer is not { } pointer || pointer.HasStopped() || pointer.GetValue() < 0.8f)) return;
@@ -154,8 +163,11 @@ public sealed partial class AutoPlay : Component
     // person would, so long runs pass through that popup too
     private int _menuVisits;
     private UIMenu? _visited;
-    private bool _renameOpened, _menuUpgradeDrawn;
+    private bool _renameOpened, _settingsOpened, _menuUpgradeDrawn;
     private float _menuPressAt = -10f;
+
+    private int _duelsPlanned;
+    private bool _pauseDue;
 
     private void PressThroughTheMenu()
     {
@@ -165,6 +177,7 @@ public sealed partial class AutoPlay : Component
             _visited = menu;
             _menuVisits++;
             _renameOpened = false;
+            _settingsOpened = false;
             _menuUpgradeDrawn = false;
         }
         if (Time.unscaledTime - _menuPressAt < MenuPressSeconds) return;
@@ -172,6 +185,13 @@ public sealed partial class AutoPlay : Component
         if (FindObjectOfType<UIRenamePopup>() is { } rename)
         {
             if (rename.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "CloseButton") is { } close) Press(close.gameObject);
+            return;
+        }
+        // and on the first and every fourth after it the settings, closed again unchanged (never Quit)
+        if (_menuVisits % 4 == 1 && !_settingsOpened && GameObject.Find("SettingsButton") is { activeInHierarchy: true } gear)
+        {
+            _settingsOpened = true;
+            Press(gear);
             return;
         }
         if (_menuVisits % 3 == 0 && !_renameOpened && menu.btn_rename is { activeInHierarchy: true } pen)
@@ -193,6 +213,8 @@ public sealed partial class AutoPlay : Component
     private void PlanPreMatch()
     {
         _menuSince = Time.unscaledTime;
+        // every third duel is paused once (back, as Escape does) and resumed
+        _pauseDue = ++_duelsPlanned % 3 == 0;
         _wantsUpgrade = _choices.Range(0, 4) < UpgradeChance;
         _wantsChooser = _choices.Range(0, 4) < ChooserChance;
     }
