@@ -36,6 +36,16 @@ public static class Application
     /// <summary>Asks the host to close the game after this frame.</summary>
     public static void Quit() => HostHooks.Current.QuitRequested = true;
 
+    /// <summary>
+    /// Set by a game while it waits on the world outside (a peer, a server): a headless run that otherwise steps frames as
+    /// fast as it can then keeps frames to real time, so time-outs measured in game seconds mean real seconds.
+    /// </summary>
+    public static bool PaceToRealTime
+    {
+        get => HostHooks.Current.PaceToRealTime;
+        set => HostHooks.Current.PaceToRealTime = value;
+    }
+
     /// <summary>True while the host shows the game full screen (the host keeps it up to date; false headless).</summary>
     public static bool isFullScreen
     {
@@ -83,5 +93,6 @@ public static class Application
         hooks.BackKeyHandler = null;
         hooks.PauseKeyHandler = null;
         hooks.FullScreenRequest = null;
+        hooks.PaceToRealTime = false;
     }
 }

@@ -9,6 +9,7 @@ internal sealed class HostHooks
     public volatile bool QuitRequested;
     public bool? FullScreenRequest;
     public bool FullScreen;
+    public bool PaceToRealTime;
 
     /// <summary>The hooks of the current world.</summary>
     public static HostHooks Current => Runtime.Current.Services.GetOrCreate<HostHooks>();

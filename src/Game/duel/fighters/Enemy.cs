@@ -69,7 +69,7 @@ public sealed class Enemy : Character
     }
 
     /// <summary>floor(power × base damage).</summary>
-    public override int GetDamage() => (int)MathF.Floor(slapPower * baseDamage);
+    public override int GetDamage() => SlapRules.Damage(slapPower, baseDamage);
 
     /// <summary>Starts the slap, only from the ready state.</summary>
     public override void StartSlapAnimation()
