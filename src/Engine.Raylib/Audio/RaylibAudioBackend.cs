@@ -40,8 +40,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var said = QuietOutput.Run(RL.InitAudioDevice);
         if (!string.IsNullOrWhiteSpace(said))
         {
+            // each line its own log line, so every line of the file keeps its time
             var lines = said.TrimEnd().Split('\n');
-            Log.Sink.Write(LogLevel.Info, "the sound libraries said (" + lines.Length + " lines):\n" + string.Join('\n', lines));
+            Log.Sink.Write(LogLevel.Info, "the sound libraries said (" + lines.Length + " lines):");
+            foreach (var line in lines) Log.Sink.Write(LogLevel.Info, "  " + line.TrimEnd('\r'));
         }
         if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Log.Warning("no sound device: the game plays silently");

@@ -84,6 +84,14 @@ public sealed partial class AutoPlay : Component
         }
         var gm = GameManager.Instance;
         if (gm is null) return;
+        // the pause it made opens the settings once (closed again unchanged, never Quit) before it resumes
+        if (_settingsDue && UIPopupManager.Instance?.TopPopup() is UIPausePopup pause
+            && pause.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "SettingsButton") is { } settings)
+        {
+            _settingsDue = false;
+            Press(settings.gameObject);
+            return;
+        }
         if (DesktopPopupsAnswer.TryAnswer(Press)) return;
         if (FindObjectOfType<AdOverlayScreen>() is { closeButton: { gameObject.activeInHierarchy: true } close })
         {
@@ -124,7 +132,7 @@ public sealed partial class AutoPlay : Component
         if (_pauseDue && gm.GetCurrentGameState() == GameState.Started && UIPopupManager.Instance?.TopPopup() is var top
             && (top is null || top.canvasGroup is { blocksRaycasts: false }))
         {
-            if (top is null) _pauseDue = false;
+            if (top is null) (_pauseDue, _settingsDue) = (false, true);
             Application.PressBack();
             return;
         }
@@ -163,11 +171,11 @@ public sealed partial class AutoPlay : Component
     // person would, so long runs pass through that popup too
     private int _menuVisits;
     private UIMenu? _visited;
-    private bool _renameOpened, _settingsOpened, _menuUpgradeDrawn;
+    private bool _renameOpened, _menuUpgradeDrawn;
     private float _menuPressAt = -10f;
 
     private int _duelsPlanned;
-    private bool _pauseDue;
+    private bool _pauseDue, _settingsDue;
 
     private void PressThroughTheMenu()
     {
@@ -177,7 +185,6 @@ public sealed partial class AutoPlay : Component
             _visited = menu;
             _menuVisits++;
             _renameOpened = false;
-            _settingsOpened = false;
             _menuUpgradeDrawn = false;
         }
         if (Time.unscaledTime - _menuPressAt < MenuPressSeconds) return;
@@ -185,13 +192,6 @@ public sealed partial class AutoPlay : Component
         if (FindObjectOfType<UIRenamePopup>() is { } rename)
         {
             if (rename.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "CloseButton") is { } close) Press(close.gameObject);
-            return;
-        }
-        // and on the first and every fourth after it the settings, closed again unchanged (never Quit)
-        if (_menuVisits % 4 == 1 && !_settingsOpened && GameObject.Find("SettingsButton") is { activeInHierarchy: true } gear)
-        {
-            _settingsOpened = true;
-            Press(gear);
             return;
         }
         if (_menuVisits % 3 == 0 && !_renameOpened && menu.btn_rename is { activeInHierarchy: true } pen)
