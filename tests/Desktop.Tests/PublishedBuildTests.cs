@@ -4,6 +4,7 @@ using Xunit.Abstractions;
 namespace SlapDuel.Tests;
 
 /// <summary>The self-contained build: one folder that runs with no .NET installed, and its desktop entry.</summary>
+[Collection(PublishCollection.Name)]
 public sealed class PublishedBuildTests : IDisposable
 {
     private readonly ITestOutputHelper _out;

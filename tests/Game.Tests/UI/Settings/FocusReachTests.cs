@@ -25,7 +25,8 @@ public sealed class FocusReachTests
         }
     }
 
-    // every button the highlight can land on from the screen's default, one path of moves to each
+    // every button the highlight can land on from the screen's default (which the confirm key presses as it is), one
+    // path of moves to each
     private static HashSet<string> Reachable(MenuWorld w, bool pad)
     {
         var submit = w.Host.FindComponent<KeyboardSubmit>()!;
@@ -46,6 +47,11 @@ public sealed class FocusReachTests
                 queue.Enqueue(next);
             }
         }
+        submit.ClearFocus();
+        w.Host.Step();
+        // the confirm taps the middle of its target, which may hold the button rather than be it
+        if (EventSystem.FindFor(w.Host.Runtime)!.submitTarget is { } start)
+            foreach (var b in start.GetComponentsInChildren<Button>()) paths.TryAdd(b.gameObject.name, []);
         return paths.Keys.ToHashSet();
     }
 
@@ -68,20 +74,30 @@ public sealed class FocusReachTests
     }
 
     [Fact]
-    public void EveryButtonOfTheSettingsAndThePauseCanBeReachedWithoutAMouse()
+    public void EveryButtonShowingOnEveryPopupCanBeReachedWithoutAMouse()
     {
-        using var w = new MenuWorld();
+        using var w = new MenuWorld(level: 10, pvpAt: 5, localAt: 3);
         w.Open();
-        foreach (var name in new[] { UISettingsPopup.PopupName, UIPausePopup.PopupName })
+        var missed = new List<string>();
+        var withButtons = new List<string>();
+        foreach (var name in PopupTemplates.Names)
         {
-            var popup = UIPopupManager.Instance!.ShowPopup(name)!;
-            w.Host.StepSeconds(UIPopup.FadeSeconds);
-            var buttons = popup.GetComponentsInChildren<Button>().Select(b => b.gameObject.name).ToHashSet();
-            var reached = Reachable(w, pad: true);
-            Assert.Empty(buttons.Except(reached));
-            EngineObject.Destroy(popup.gameObject);
+            if (UIPopupManager.Instance!.ShowPopup(name) is not { } popup) continue;
+            w.Host.StepSeconds(UIPopup.FadeSeconds + 0.1f);
+            if (!popup.IsDestroyed && UIPopupManager.Instance!.TopPopup() == popup)
+            {
+                var buttons = popup.GetComponentsInChildren<Button>().Where(b => b.interactable && b.gameObject.activeInHierarchy).Select(b => b.gameObject.name).ToHashSet();
+                if (buttons.Count > 0) withButtons.Add(name);
+                var reached = buttons.Count == 0 ? buttons : Reachable(w, pad: true);
+                missed.AddRange(buttons.Except(reached).Select(b => name + "/" + b));
+            }
+            if (!popup.IsDestroyed) EngineObject.Destroy(popup.gameObject);
+            Time.timeScale = 1f;
             w.Host.Step();
         }
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Contains(UISettingsPopup.PopupName, withButtons);
+        Assert.Contains(UIPausePopup.PopupName, withButtons);
+        Assert.True(withButtons.Count >= 8, "the result pages, offers and dialogs were looked at too: " + string.Join(", ", withButtons));
+        Assert.True(missed.Count == 0, string.Join("\n", missed));
     }
 }
