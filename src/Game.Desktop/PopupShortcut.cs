@@ -40,8 +40,8 @@ internal sealed class PopupShortcut : Component
             if (!_started && ++_frames > SettleFrames && SceneManager.ActiveSceneName == SceneNames.MainScene)
             {
                 _started = true;
-                // the rated search opens over the menu, where its entry is, and stays up rather than starting the match
-                if (_popup == UIMenu.MatchingPopup)
+                // the rated search and the settings open over the menu, where their entries are; the search and stays up rather than starting the match
+                if (_popup is UIMenu.MatchingPopup or UISettingsPopup.PopupName)
                 {
                     _opened = true;
                     _held = UIPopupManager.Instance?.ShowPopup(_popup);

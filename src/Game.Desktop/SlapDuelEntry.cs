@@ -22,6 +22,10 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig, ReplayFile
     public string DataFolderName => "slapduel";
 
     /// <inheritdoc />
+    // drawn by tools/IconBuilder; the desktop entry uses the same picture
+    public string? IconFile => Assets.PathOf("Icons/slapduel.png");
+
+    /// <inheritdoc />
     public SplashColours Splash => new(Color.Hex("#FFD23F"), Color.Hex("#FF8A1F"), Color.Hex("#2B1B4A"), Color.Hex("#FFF8E8"), Color.Hex("#2B1B4AC8"));
 
     /// <inheritdoc />

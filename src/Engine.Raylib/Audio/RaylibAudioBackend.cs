@@ -35,7 +35,16 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default sound device; returns null when there is none (the caller then plays silently).</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        RL.InitAudioDevice();
+        // the search for a device prints its every step (some 35 lines with no sound card): the log keeps them, the
+        // terminal gets one line of ours
+        var said = QuietOutput.Run(RL.InitAudioDevice);
+        if (!string.IsNullOrWhiteSpace(said))
+        {
+            // each line its own log line, so every line of the file keeps its time
+            var lines = said.TrimEnd().Split('\n');
+            Log.Sink.Write(LogLevel.Info, "the sound libraries said (" + lines.Length + " lines):");
+            foreach (var line in lines) Log.Sink.Write(LogLevel.Info, "  " + line.TrimEnd('\r'));
+        }
         if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Log.Warning("no sound device: the game plays silently");
         return null;

@@ -49,7 +49,7 @@ internal sealed class FrameLoop
         {
             _benchmark?.BeginFrame();
             _input.Poll(runtime.Input, RL.GetScreenWidth(), RL.GetScreenHeight());
-            if (_input.FullscreenPressed) WindowSetup.ToggleFullscreen();
+            WindowSetup.FollowFullScreen(_input.FullscreenPressed);
             runtime.ScreenWidth = RL.GetScreenWidth();
             runtime.ScreenHeight = RL.GetScreenHeight();
             // a stalled frame (a drag of the window, a breakpoint) must not fling the game forward

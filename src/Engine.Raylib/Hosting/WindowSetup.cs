@@ -4,6 +4,7 @@ using Raylib_cs;
 using SlapDuel.Engine.Audio;
 using SlapDuel.Engine.Gallery;
 using SlapDuel.Engine.Raylib.Audio;
+using SlapDuel.Engine.Raylib.InputMapping;
 using SlapDuel.Engine.Raylib.Rendering;
 using SlapDuel.Engine.Raylib.Text;
 using SlapDuel.Engine.Raylib.UI;
@@ -80,6 +81,7 @@ internal sealed class WindowSetup
             return false;
         }
         _windowOpen = true;
+        SetIcon(_game.IconFile);
         Mark("window");
         FitToScreen();
         DrawSplash(_game.Splash);
@@ -126,6 +128,8 @@ internal sealed class WindowSetup
         if (_audio is not null) AudioSystem.Current.Backend = _audio;
         Application.Reset();
         Application.persistentDataPath = _dataFolder;
+        Application.isFullScreen = RL.IsWindowFullscreen();
+        if (!MouseButtonHook.TryInstall(out var why)) Log.Warning("clicks shorter than a frame may be missed: " + why);
         if (_options.Language is { } lang) Localization.SetLanguage(lang);
         if (Problem is not null)
         {
@@ -163,6 +167,14 @@ internal sealed class WindowSetup
         _windowOpen = false;
     }
 
+    /// <summary>Once a frame: F11 switches full screen, then a wish the game made through the engine is met, and the game hears the result.</summary>
+    public static void FollowFullScreen(bool togglePressed)
+    {
+        if (togglePressed) ToggleFullscreen();
+        if (Application.TakeFullScreenRequest() is { } wish && wish != RL.IsWindowFullscreen()) ToggleFullscreen();
+        Application.isFullScreen = RL.IsWindowFullscreen();
+    }
+
     /// <summary>Switches full screen, back to the default window size when leaving it.</summary>
     public static void ToggleFullscreen()
     {
@@ -173,6 +185,19 @@ internal sealed class WindowSetup
         }
         RL.ToggleFullscreen();
         if (!RL.IsWindowFullscreen()) RL.SetWindowSize(DefaultWidth, DefaultHeight);
+    }
+
+    // a missing or unreadable icon leaves the system's own: never a reason not to start
+    private static void SetIcon(string? file)
+    {
+        if (file is null || !File.Exists(file)) return;
+        var image = RL.LoadImage(file);
+        if (image.Width > 0 && image.Height > 0)
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.SetWindowIcon(image);
+        }
+        RL.UnloadImage(image);
     }
 
     // start-up milestones since launch, printed with the benchmark figures

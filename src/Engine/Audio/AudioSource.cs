@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     private bool _loop;
     private bool _mute;
     private float _volume = 1f;
+    private AudioChannel _channel;
 
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? clip { get; set; }
@@ -38,6 +39,17 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolumes();
+        }
+    }
+
+    /// <summary>The volume setting this player follows (effects unless it is the background track).</summary>
+    public AudioChannel channel
+    {
+        get => _channel;
+        set
+        {
+            _channel = value;
             ApplyVolumes();
         }
     }
@@ -122,9 +134,9 @@ public sealed class AudioSource : Component
         foreach (var (v, _) in _oneShots) Backend.Resume(v);
     }
 
-    private float Effective(float scale) => _mute ? 0f : _volume * scale;
+    private float Effective(float scale) => _mute ? 0f : _volume * scale * AudioSystem.Current.VolumeOf(_channel);
 
-    private void ApplyVolumes()
+    internal void ApplyVolumes()
     {
         if (_main != 0) Backend.SetVolume(_main, Effective(1f));
         foreach (var (v, s) in _oneShots) Backend.SetVolume(v, Effective(s));
@@ -141,6 +153,7 @@ public sealed class AudioSource : Component
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
+        AudioSystem.Current.Track(this);
         if (playOnAwake && clip is not null) Play();
     }
 
@@ -152,5 +165,9 @@ public sealed class AudioSource : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable()
+    {
+        Stop();
+        AudioSystem.Current.Untrack(this);
+    }
 }

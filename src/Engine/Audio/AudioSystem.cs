@@ -9,7 +9,10 @@ namespace SlapDuel.Engine.Audio;
 public sealed class AudioSystem : IFrameSystem
 {
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly List<AudioSource> _players = new();
     private IAudioBackend _backend = new SilentAudioBackend();
+    private float _music = 1f;
+    private float _effects = 1f;
 
     /// <summary>The folder under the assets folder that clips are read from.</summary>
     public const string Folder = "Audio";
@@ -28,6 +31,47 @@ public sealed class AudioSystem : IFrameSystem
         {
             _backend = value ?? new SilentAudioBackend();
             _clips.Clear();
+        }
+    }
+
+    /// <summary>The player's music volume 0..1; every sound player on the music channel follows it at once.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set
+        {
+            _music = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            Reapply();
+        }
+    }
+
+    /// <summary>The player's effects volume 0..1; every other sound player follows it at once.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set
+        {
+            _effects = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            Reapply();
+        }
+    }
+
+    /// <summary>The volume setting of a channel.</summary>
+    public float VolumeOf(AudioChannel channel) => channel == AudioChannel.Music ? _music : _effects;
+
+    internal void Track(AudioSource player)
+    {
+        if (!_players.Contains(player)) _players.Add(player);
+    }
+
+    internal void Untrack(AudioSource player) => _players.Remove(player);
+
+    private void Reapply()
+    {
+        for (var i = _players.Count - 1; i >= 0; i--)
+        {
+            if (_players[i].IsDestroyed) _players.RemoveAt(i);
+            else _players[i].ApplyVolumes();
         }
     }
 

@@ -17,6 +17,10 @@ public sealed class InputState
     private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _keyUp = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _keyNow = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padBefore = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] _padNow = new bool[Enum.GetValues<PadButton>().Length];
     private readonly Queue<Key> _pressedKeys = new();
     private readonly StringBuilder _typedPending = new();
     private float _wheelPending;
@@ -56,6 +60,9 @@ public sealed class InputState
 
     /// <summary>A key is held (true) or released (false) at this moment.</summary>
     public void SetKey(Key key, bool held) => _keyHeld[(int)key] = held;
+
+    /// <summary>A gamepad button is held (true) or released (false) at this moment.</summary>
+    public void SetPad(PadButton button, bool held) => _padHeld[(int)button] = held;
 
     /// <summary>A key was pressed and released between frames; it reads as down for one frame.</summary>
     public void PressKey(Key key) => _pressedKeys.Enqueue(key);
@@ -132,6 +139,12 @@ public sealed class InputState
             _keyNow[k] = held || pressed;
             _keyHeldBefore[k] = held;
         }
+        for (var b = 0; b < _padHeld.Length; b++)
+        {
+            _padDown[b] = _padHeld[b] && !_padBefore[b];
+            _padNow[b] = _padHeld[b];
+            _padBefore[b] = _padHeld[b];
+        }
         TypedText = _typedPending.Length == 0 ? "" : _typedPending.ToString();
         _typedPending.Clear();
         Wheel = _wheelPending;
@@ -146,6 +159,12 @@ public sealed class InputState
 
     /// <summary>True in the frame the key came up.</summary>
     public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    /// <summary>True in the frame the gamepad button went down.</summary>
+    public bool GetPadDown(PadButton button) => _padDown[(int)button];
+
+    /// <summary>True while the gamepad button is held.</summary>
+    public bool GetPad(PadButton button) => _padNow[(int)button];
 
     private sealed class Finger
     {

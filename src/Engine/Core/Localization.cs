@@ -12,6 +12,14 @@ public static class Localization
     /// <summary>The current language.</summary>
     public static string Language => Runtime.Current.Phrases.Language;
 
-    /// <summary>Chooses and remembers the language.</summary>
-    public static void SetLanguage(string language) => Runtime.Current.Phrases.SetLanguage(language, Runtime.Current.Prefs);
+    /// <summary>Chooses and remembers the language; every text already built from a phrase switches with it.</summary>
+    public static void SetLanguage(string language)
+    {
+        var world = Runtime.Current;
+        var before = world.Phrases.Language;
+        world.Phrases.SetLanguage(language, world.Prefs);
+        if (world.Phrases.Language == before) return;
+        if (world.Phrases.TableOf(before) is { } from && world.Phrases.TableOf(world.Phrases.Language) is { } to)
+            UI.TextRelocalizer.Apply(world, from, to);
+    }
 }

@@ -68,6 +68,10 @@ public sealed class LocalizationTables
         Changed?.Invoke();
     }
 
+    /// <summary>A loaded language's table, or null.</summary>
+    internal IReadOnlyDictionary<string, string>? TableOf(string language) =>
+        EnsureLoaded(language) && _tables.TryGetValue(language, out var t) ? t : null;
+
     /// <summary>True when the current language has the key.</summary>
     public bool Has(string key)
     {

@@ -26,6 +26,7 @@ internal sealed class GalleryController : Component
     private int _index;
     private int _stateIndex;
     private float _stateTime;
+    private float _shownAt;
 
     public void Setup(Camera cam, UText title, UText counter, UText state, Button prev, Button next, RectTransform tiles, GameObject[] stage)
     {
@@ -85,6 +86,8 @@ internal sealed class GalleryController : Component
             return;
         }
         _index = ((index % _entries.Count) + _entries.Count) % _entries.Count;
+        // the turntable starts each entry facing the camera
+        _shownAt = Time.unscaledTime;
         Clear();
         var entry = _entries[_index];
         _title.text = entry.Title;
@@ -214,7 +217,7 @@ internal sealed class GalleryController : Component
             _stateIndex--;
             PlayState();
         }
-        if (_pivot is not null) _pivot.localEulerAngles = new Vector3(0f, Time.unscaledTime * 30f % 360f, 0f);
+        if (_pivot is not null) _pivot.localEulerAngles = new Vector3(0f, (Time.unscaledTime - _shownAt) * 30f % 360f, 0f);
         if (_animator is null || States.Count == 0) return;
         _stateTime += Time.unscaledDeltaTime;
         if (_stateTime >= StateSeconds)

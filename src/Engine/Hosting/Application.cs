@@ -16,6 +16,13 @@ public static class Application
         set => HostHooks.Current.BackKeyHandler = value;
     }
 
+    /// <summary>Called when the player presses pause (a gamepad's Start); the game decides what it does, as for back.</summary>
+    public static Func<bool>? PauseKeyHandler
+    {
+        get => HostHooks.Current.PauseKeyHandler;
+        set => HostHooks.Current.PauseKeyHandler = value;
+    }
+
     /// <summary>The per-user data folder the host chose ("" headless).</summary>
     public static string persistentDataPath
     {
@@ -39,10 +46,33 @@ public static class Application
         set => HostHooks.Current.PaceToRealTime = value;
     }
 
-    /// <summary>Runs the back-key handler; true when something handled it. Exceptions are logged, never thrown.</summary>
-    public static bool PressBack()
+    /// <summary>True while the host shows the game full screen (the host keeps it up to date; false headless).</summary>
+    public static bool isFullScreen
     {
-        var handler = BackKeyHandler;
+        get => HostHooks.Current.FullScreen;
+        set => HostHooks.Current.FullScreen = value;
+    }
+
+    /// <summary>Asks the host to go full screen or back to a window; a host without a window ignores it.</summary>
+    public static void RequestFullScreen(bool on) => HostHooks.Current.FullScreenRequest = on;
+
+    /// <summary>The full-screen wish made since the last call, or null; the host calls it once a frame.</summary>
+    public static bool? TakeFullScreenRequest()
+    {
+        var hooks = HostHooks.Current;
+        var wish = hooks.FullScreenRequest;
+        hooks.FullScreenRequest = null;
+        return wish;
+    }
+
+    /// <summary>Runs the back-key handler; true when something handled it. Exceptions are logged, never thrown.</summary>
+    public static bool PressBack() => Run(BackKeyHandler, "back");
+
+    /// <summary>Runs the pause-key handler; true when something handled it. Exceptions are logged, never thrown.</summary>
+    public static bool PressPause() => Run(PauseKeyHandler, "pause");
+
+    private static bool Run(Func<bool>? handler, string what)
+    {
         if (handler is null) return false;
         try
         {
@@ -50,7 +80,7 @@ public static class Application
         }
         catch (Exception e)
         {
-            Log.Error("back key handler threw: " + e);
+            Log.Error(what + " key handler threw: " + e);
             return false;
         }
     }
@@ -61,6 +91,8 @@ public static class Application
         var hooks = HostHooks.Current;
         hooks.QuitRequested = false;
         hooks.BackKeyHandler = null;
+        hooks.PauseKeyHandler = null;
+        hooks.FullScreenRequest = null;
         hooks.PaceToRealTime = false;
     }
 }

@@ -1,11 +1,14 @@
 namespace SlapDuel.Engine;
 
-/// <summary>One world's host hooks behind <see cref="Application"/>: the back-key handler, the data folder, the quit request.</summary>
+/// <summary>One world's host hooks behind <see cref="Application"/>: the back-key handler, the data folder, the quit and full-screen requests.</summary>
 internal sealed class HostHooks
 {
     public Func<bool>? BackKeyHandler;
+    public Func<bool>? PauseKeyHandler;
     public string PersistentDataPath = "";
     public volatile bool QuitRequested;
+    public bool? FullScreenRequest;
+    public bool FullScreen;
     public bool PaceToRealTime;
 
     /// <summary>The hooks of the current world.</summary>

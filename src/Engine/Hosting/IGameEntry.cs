@@ -15,6 +15,9 @@ public interface IGameEntry
     string Version => GetType().Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
                       ?? GetType().Assembly.GetName().Version?.ToString() ?? "unknown";
 
+    /// <summary>The window's icon: a PNG file (RGBA), or null for the system's default.</summary>
+    string? IconFile => null;
+
     /// <summary>Colours of the splash the window shows while content registers.</summary>
     SplashColours Splash => SplashColours.Plain;
 

@@ -84,6 +84,15 @@ public sealed partial class AutoPlay : Component
         }
         var gm = GameManager.Instance;
         if (gm is null) return;
+        // the pause it made opens the settings once (closed again unchanged, never Quit) before it resumes
+        if (_settingsDue && UIPopupManager.Instance?.TopPopup() is UIPausePopup pause
+            && pause.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "SettingsButton") is { } settings)
+        {
+            _settingsDue = false;
+            Press(settings.gameObject);
+            return;
+        }
+        if (DesktopPopupsAnswer.TryAnswer(Press)) return;
         if (FindObjectOfType<AdOverlayScreen>() is { closeButton: { gameObject.activeInHierarchy: true } close })
         {
             Press(close.gameObject);
@@ -119,6 +128,14 @@ public sealed partial class AutoPlay : Component
             if (Time.unscaledTime - _menuSince < PreMatchSeconds) return;
         }
         else _menuSince = -1f;
+        // back closes the marks and tips that take no touches first, as it would for a player, then pauses
+        if (_pauseDue && gm.GetCurrentGameState() == GameState.Started && UIPopupManager.Instance?.TopPopup() is var top
+            && (top is null || top.canvasGroup is { blocksRaycasts: false }))
+        {
+            if (top is null) (_pauseDue, _settingsDue) = (false, true);
+            Application.PressBack();
+            return;
+        }
         var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
         var tutorialReady = FindObjectOfType<UITutorial>() is { canTouch: true };
         if (!tutorialReady && (level.Compass1?.pointer is not { } pointer || pointer.HasStopped() || pointer.GetValue() < 0.8f)) return;
@@ -157,6 +174,9 @@ public sealed partial class AutoPlay : Component
     private bool _renameOpened, _menuUpgradeDrawn;
     private float _menuPressAt = -10f;
 
+    private int _duelsPlanned;
+    private bool _pauseDue, _settingsDue;
+
     private void PressThroughTheMenu()
     {
         if (FindObjectOfType<UIMenu>() is not { } menu) return;
@@ -193,6 +213,8 @@ public sealed partial class AutoPlay : Component
     private void PlanPreMatch()
     {
         _menuSince = Time.unscaledTime;
+        // every third duel is paused once (back, as Escape does) and resumed
+        _pauseDue = ++_duelsPlanned % 3 == 0;
         _wantsUpgrade = _choices.Range(0, 4) < UpgradeChance;
         _wantsChooser = _choices.Range(0, 4) < ChooserChance;
     }

@@ -31,6 +31,8 @@ public static class GameContent
         FighterGallery.Register();
         ArenaScenes.RegisterAll();
         TipsTemplates.Register();
+        SettingsPopupTemplate.Register();
+        PausePopupTemplate.Register();
         LevelManager.Register();
         ArenaScenes.SetArenaComponent(GameMode.Level, scene =>
         {
@@ -47,6 +49,7 @@ public static class GameContent
             if (ArenaScenes.IsLevelScene(scene)) new GameObject("PVPStage").AddComponent<PVPStage>();
         });
         GameBackKey.Install();
+        DesktopSettingsStore.ApplyAtStart();
         PlayerStaticMold.Maker = PlayerMoldBuilder.Build;
     }
 

@@ -64,6 +64,7 @@ public sealed class LocalAutoPlay : Component
             return;
         }
         if (GameManager.Instance is not { } gm) return;
+        if (DesktopPopupsAnswer.TryAnswer(Press)) return;
         if (FindObjectOfType<AdOverlayScreen>() is { closeButton: { gameObject.activeInHierarchy: true } close })
         {
             Press(close.gameObject);

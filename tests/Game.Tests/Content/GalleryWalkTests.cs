@@ -40,4 +40,29 @@ public sealed class GalleryWalkTests : IDisposable
         Assert.True(models > count / 2, "most entries stand a model on the turntable");
         Assert.DoesNotContain(_w.Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void BrowsingEveryEntryWritesNoWarningAndEachFighterOpensFacingTheCamera()
+    {
+        GameContent.RegisterAll();
+        GalleryScene.Open();
+        _w.Host.Step();
+        var count = int.Parse(Label("EntryCount").Split(" / ")[1]);
+        var camera = GameObject.Find("GalleryCamera")!.transform;
+        var away = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            if (GameObject.Find("GalleryPivot") is { } pivot && pivot.GetComponentInChildren<FighterRig>() is { } rig
+                && Label("EntryName").StartsWith("Gallery/Fighter_", StringComparison.Ordinal))
+            {
+                var toCamera = camera.position - rig.transform.position;
+                if (System.Numerics.Vector3.Dot(rig.transform.forward, toCamera with { Y = 0f }) <= 0f) away.Add(Label("EntryName"));
+            }
+            // long enough for a page's motions to cycle
+            _w.Host.StepSeconds(3f);
+            _w.Host.PressKey(Key.Right);
+        }
+        Assert.Empty(away);
+        Assert.Empty(_w.Log.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text).Distinct());
+    }
 }

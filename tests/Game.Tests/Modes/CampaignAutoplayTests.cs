@@ -9,7 +9,7 @@ namespace SlapDuel.Tests.Modes;
 public sealed class CampaignAutoplayTests
 {
     // the driver alone, from a first start: the menu, five levels with their result pages, the chapter boss and its
-    // action offer, the pre-match upgrades and the chooser, videos through the local ad network
+    // action offer, the pre-match upgrades and the chooser, the settings and a pause, videos through the local ad network
     [Fact]
     public void TheAutoplayDriverPlaysTheFirstFiveLevelsThroughEveryScreenAndTheSaveFollows()
     {
@@ -21,8 +21,11 @@ public sealed class CampaignAutoplayTests
         AutoPlay.Install();
         var chapters = ChapterManager.Instance;
         var offered = 0;
+        bool settingsSeen = false, pauseSeen = false;
         bool Reached()
         {
+            settingsSeen |= UIPopupManager.Instance?.TopPopup() is UISettingsPopup;
+            pauseSeen |= UIPopupManager.Instance?.TopPopup() is UIPausePopup;
             if (EngineObject.FindObjectOfType<UIActionUnlockPopup>() is { actionId: > 0 } offer) offered = offer.actionId;
             // the fifth win's page answered and left
             return StatUtil.Record.Events.Count(e => e.Id == "CloseSettlement" && e.Params["Relult"] == "1") >= 5;
@@ -31,6 +34,8 @@ public sealed class CampaignAutoplayTests
         Assert.True(w.Host.StepUntil(Reached, 1800f),
             "the campaign reached level 6; it stopped at level " + chapters.GetCurrentLevel() + " in " + SceneManager.ActiveSceneName);
 
+        Assert.True(settingsSeen, "the driver opened and closed the settings on the way");
+        Assert.True(pauseSeen, "the driver paused a duel and went on");
         var events = StatUtil.Record;
         var won = events.Events.Where(e => e.Id == "EndLevel" && e.Params["Result"] == "1").Select(e => e.Params["Level"]).ToArray();
         Assert.Equal(new[] { "1", "2", "3", "4", "5" }, won);

@@ -1,5 +1,6 @@
 using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
 using SlapDuel.Tests.Modes;
 using SlapDuel.UI;
 
@@ -8,7 +9,7 @@ namespace SlapDuel.Tests.UI;
 public sealed class BackKeyTests
 {
     [Fact]
-    public void BackClosesTheTopPopupOneAtATimeThenLeavesTheArenaAndDoesNothingOnTheMainScene()
+    public void BackClosesTheTopPopupOneAtATimeThenPausesTheArenaAndDoesNothingOnTheMainScene()
     {
         using var lw = new LevelWorld(save: p => p.currentLevel = 4);
         lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
@@ -32,8 +33,12 @@ public sealed class BackKeyTests
         Assert.True(lower.IsDestroyed);
         Assert.Equal(arena, SceneManager.ActiveSceneName);
 
-        Assert.True(Application.PressBack(), "with no popup left, back leaves the arena");
-        lw.Host.Step(2);
+        Assert.True(Application.PressBack(), "with no popup left, back pauses the arena");
+        lw.Host.Step();
+        Assert.IsType<UIPausePopup>(UIPopupManager.Instance!.TopPopup());
+        Assert.Equal(arena, SceneManager.ActiveSceneName);
+        lw.Host.TapElement("MenuButton");
+        lw.Host.StepSeconds(0.5f);
         Assert.Equal(SceneNames.MainScene, SceneManager.ActiveSceneName);
     }
 }

@@ -58,7 +58,7 @@ public static class ArchivesManager
     }
 
     // the first free ".corrupt" key of the record, so an earlier set-aside copy is never replaced
-    private static string SetAside(string key, string text)
+    internal static string SetAside(string key, string text)
     {
         var backup = key + ".corrupt";
         for (var n = 2; Prefs.HasKey(backup); n++) backup = key + ".corrupt" + n;

@@ -332,4 +332,10 @@ public abstract class Character : Component
 
     /// <summary>The current mode manager's match, or null outside a mode.</summary>
     protected static StageInfo? CurrentStageInfo() => GameManager.Instance?.GameplayManager?.GetStageInfo();
+
+    /// <summary>
+    /// True while a match mode runs: only then is a fighter without its match or opponent a fault worth a warning (the
+    /// gallery and previews stand fighters up with neither).
+    /// </summary>
+    protected static bool InAMatch => GameManager.Instance?.GameplayManager is not null;
 }

@@ -46,7 +46,7 @@ public sealed class Enemy : Character
         var info = CurrentStageInfo();
         if (info is null)
         {
-            Log.Warning("enemy fighter '" + name + "' has no match to take its values from");
+            if (InAMatch) Log.Warning("enemy fighter '" + name + "' has no match to take its values from");
             return;
         }
         currentHP = baseHP = info.Player2Hp;
@@ -91,7 +91,7 @@ public sealed class Enemy : Character
     {
         if (opponent is null)
         {
-            Log.Warning("slap of '" + name + "' hit no opponent");
+            if (InAMatch) Log.Warning("slap of '" + name + "' hit no opponent");
             return;
         }
         PlaySlapSound(slapPower);

@@ -72,7 +72,7 @@ public sealed class Player : Character
         var info = CurrentStageInfo();
         if (info is null)
         {
-            Log.Warning("player fighter '" + name + "' has no match to take its values from");
+            if (InAMatch) Log.Warning("player fighter '" + name + "' has no match to take its values from");
             return;
         }
         currentHP = baseHP = IsPlayer2 ? info.Player2Hp : info.Player1Hp;
@@ -118,7 +118,7 @@ public sealed class Player : Character
     {
         if (opponent is null)
         {
-            Log.Warning("slap of '" + name + "' hit no opponent");
+            if (InAMatch) Log.Warning("slap of '" + name + "' hit no opponent");
             return;
         }
         PlaySlapSound(slapPower);

@@ -79,6 +79,7 @@ public sealed class AudioManager : Component
         while (audioSources.Count < 2) audioSources.Add(gameObject.AddComponent<AudioSource>());
         bgAudioSource = audioSources[0];
         bgAudioSource.loop = true;
+        bgAudioSource.channel = AudioChannel.Music;
         bgAudioSource.playOnAwake = true;
         if (bgAudioSource.clip is null && _soundDictionary.TryGetValue(BackgroundClipName, out var bg)) bgAudioSource.clip = bg;
         audioSourceEffect = audioSources[1];

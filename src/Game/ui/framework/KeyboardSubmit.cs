@@ -8,7 +8,7 @@ namespace SlapDuel.UI;
 /// <summary>
 /// The keyboard's way through the screens. Space/Enter presses the current screen's default button (the top popup's,
 /// else the scene's own, the menu's PLAY); the arrow keys move a highlight over the other buttons of the top popup (or
-/// of the screen when none is open) and Space/Enter then presses the highlighted one. With no default and nothing
+/// of the screen when none is open) and Space/Enter then presses the highlighted one; a gamepad's d-pad moves it too. With no default and nothing
 /// highlighted, Space/Enter taps the middle of the play area, which slaps in a duel.
 /// </summary>
 public sealed class KeyboardSubmit : Component
@@ -19,9 +19,10 @@ public sealed class KeyboardSubmit : Component
     /// <summary>Extra units the highlight reaches beyond its button on every side.</summary>
     public const float HighlightMargin = 14f;
 
-    private static readonly (Key Key, Vector2 Dir)[] Arrows =
+    private static readonly (Key Key, PadButton Pad, Vector2 Dir)[] Arrows =
     [
-        (Key.Left, new Vector2(-1f, 0f)), (Key.Right, new Vector2(1f, 0f)), (Key.Up, new Vector2(0f, -1f)), (Key.Down, new Vector2(0f, 1f)),
+        (Key.Left, PadButton.Left, new Vector2(-1f, 0f)), (Key.Right, PadButton.Right, new Vector2(1f, 0f)),
+        (Key.Up, PadButton.Up, new Vector2(0f, -1f)), (Key.Down, PadButton.Down, new Vector2(0f, 1f)),
     ];
 
     private readonly List<Button> _buttons = new();
@@ -59,9 +60,9 @@ public sealed class KeyboardSubmit : Component
         var fallback = top is not null ? top.SubmitTarget : sceneDefault;
         if (_focus is not { IsDestroyed: false, activeInHierarchy: true }) SetFocus(null);
         var input = Runtime.Current.Input;
-        foreach (var (key, dir) in Arrows)
+        foreach (var (key, pad, dir) in Arrows)
         {
-            if (!input.GetKeyDown(key)) continue;
+            if (!input.GetKeyDown(key) && !input.GetPadDown(pad)) continue;
             SetFocus(Next(top is not null ? top.transform : ScreenLayer(), _focus ?? fallback, dir));
             break;
         }
@@ -77,6 +78,9 @@ public sealed class KeyboardSubmit : Component
 
     // a duel starting or ending changes what Space/Enter should mean: back to the default
     private void OnGameStateChanged(GameState state) => SetFocus(null);
+
+    /// <summary>Drops the highlight: Space/Enter presses the screen's default again.</summary>
+    public void ClearFocus() => SetFocus(null);
 
     private Transform? ScreenLayer() => transform.parent?.Find("Screen");
 

@@ -29,8 +29,11 @@ public class UIPopup : Component
         if (canvasGroup is null) return;
         Engine.Tweening.Tweens.Kill(canvasGroup);
         canvasGroup.alpha = 0f;
-        canvasGroup.TweenFade(1f, FadeSeconds);
+        canvasGroup.TweenFade(1f, FadeSeconds).SetUpdate(FadesOnRealTime);
     }
+
+    /// <summary>True for popups shown over a stopped game (the pause): their fades run on real time.</summary>
+    protected virtual bool FadesOnRealTime => false;
 
     /// <summary>Fades out over 0.5 s, then calls OnClose and destroys the popup; a second close while fading is ignored.</summary>
     public virtual void Close()
@@ -43,7 +46,7 @@ public class UIPopup : Component
             return;
         }
         Engine.Tweening.Tweens.Kill(canvasGroup);
-        canvasGroup.TweenFade(0f, FadeSeconds).OnComplete(Finish);
+        canvasGroup.TweenFade(0f, FadeSeconds).SetUpdate(FadesOnRealTime).OnComplete(Finish);
     }
 
     /// <summary>True once a close has begun.</summary>

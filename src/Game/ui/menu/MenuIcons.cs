@@ -6,15 +6,15 @@ using SlapDuel.Engine.UI;
 namespace SlapDuel.UI;
 
 /// <summary>
-/// The menu's own small pictures, drawn in code like the engine's icons: a pencil (rename), a share arrow and a
-/// buzzing phone for the vibration switch. Made once per world and size.
+/// The menu's own small pictures, drawn in code like the engine's icons: a pencil (rename), a share arrow, a
+/// buzzing phone for the vibration switch, a gear (settings) and a power sign (quit). Made once per world and size.
 /// </summary>
 public sealed class MenuIcons
 {
     private static readonly Color Ink = Color.Hex("#2A1B4E");
     private readonly Dictionary<(string, int), Sprite> _made = new();
 
-    /// <summary>"Pencil", "Share", "PhoneBuzz", "PhoneQuiet" or "Glow" (a soft white disc) at a size in pixels; throws for an unknown name.</summary>
+    /// <summary>"Pencil", "Share", "PhoneBuzz", "PhoneQuiet", "Gear", "Power" or "Glow" (a soft white disc) at a size in pixels; throws for an unknown name.</summary>
     public static Sprite Get(string name, int size = 128)
     {
         var made = Runtime.Current.Services.GetOrCreate<MenuIcons>()._made;
@@ -28,6 +28,8 @@ public sealed class MenuIcons
             case "Share": Share(c, k, P); break;
             case "PhoneBuzz": Phone(c, k, P, true); break;
             case "PhoneQuiet": Phone(c, k, P, false); break;
+            case "Gear": Gear(c, k, P); break;
+            case "Power": Power(c, k, P); break;
             case "Glow": c.Fill(Sdf.Circle(P(64, 64), 64 * k), PixelCanvas.Radial(P(64, 64), 64 * k, Color.white, Color.white.WithAlpha(0f))); break;
             default: throw new ArgumentException("no menu icon named '" + name + "'", nameof(name));
         }
@@ -82,5 +84,26 @@ public sealed class MenuIcons
         var bar = Sdf.Segment(P(30, 24), P(98, 104), 6 * k);
         c.Fill(Sdf.Grow(bar, 4 * k), Ink);
         c.Fill(bar, Color.Hex("#FF4B38"));
+    }
+
+    private static void Gear(PixelCanvas c, float k, Func<float, float, Vector2> P)
+    {
+        Func<Vector2, float> wheel = Sdf.Circle(P(64, 64), 34 * k);
+        for (var i = 0; i < 8; i++)
+            wheel = Sdf.Union(wheel, Sdf.Rotate(Sdf.RoundedRect(P(64, 22), P(11, 14), 4 * k), P(64, 64), i * MathF.PI / 4f));
+        var gear = Sdf.Subtract(wheel, Sdf.Circle(P(64, 64), 15 * k));
+        c.Shadow(gear, P(0, 5), 6 * k, Ink.WithAlpha(0.35f));
+        c.Fill(Sdf.Grow(gear, 5 * k), Ink);
+        c.Fill(gear, PixelCanvas.Vertical(10 * k, 118 * k, Color.white, Color.Hex("#CFE8FF")));
+    }
+
+    private static void Power(PixelCanvas c, float k, Func<float, float, Vector2> P)
+    {
+        var ring = Sdf.Subtract(Sdf.Subtract(Sdf.Circle(P(64, 68), 42 * k), Sdf.Circle(P(64, 68), 28 * k)), Sdf.RoundedRect(P(64, 30), P(18, 30), 4 * k));
+        var bar = Sdf.Segment(P(64, 18), P(64, 62), 8 * k);
+        var all = Sdf.Union(ring, bar);
+        c.Shadow(all, P(0, 5), 6 * k, Ink.WithAlpha(0.35f));
+        c.Fill(Sdf.Grow(all, 5 * k), Ink);
+        c.Fill(all, PixelCanvas.Vertical(14 * k, 114 * k, Color.white, Color.Hex("#FFD9D4")));
     }
 }

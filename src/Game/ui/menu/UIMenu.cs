@@ -165,6 +165,12 @@ public sealed class UIMenu : Component
 
     private static void ComingSoon() => UIPopupManager.Instance?.ShowNoticeMessage("UI/ComingSoon");
 
+    /// <summary>The gear: opens the settings popup.</summary>
+    public void ShowSettings() => UIPopupManager.Instance?.ShowPopup(UISettingsPopup.PopupName);
+
+    /// <summary>The quit button (a desktop choice): ends the game after this frame.</summary>
+    public void Quit() => Application.Quit();
+
     /// <summary>The pencil: the rename popup with the shown name.</summary>
     public void ShowRename()
     {

@@ -87,6 +87,16 @@ public static class UIMenuBuilder
         menu.configTips.rectTransform.Place(new Vector2(0f, 1f), new Vector2(30f, -320f), new Vector2(240f, 60f));
 
         MoneyPanel(root);
+
+        // desktop choices: the settings under the share button, quitting under the gold, both clear of the title's taps
+        var gearSpot = UiFactory.CreateRect("SettingsSpot", root);
+        gearSpot.Place(new Vector2(0f, 1f), new Vector2(30f, -400f), new Vector2(130f, 130f));
+        var gear = UiStyle.ChunkyButton(gearSpot, "SettingsButton", "", new Vector2(110f, 110f), Vector2.Zero, UiStyle.Sky, Color.Hex("#1E8FD8"), menu.ShowSettings);
+        Icon(gear.transform, "Icon", MenuIcons.Get("Gear", 128), 76f);
+        var quitSpot = UiFactory.CreateRect("QuitSpot", root);
+        quitSpot.Place(new Vector2(1f, 1f), new Vector2(-30f, -400f), new Vector2(130f, 130f));
+        var quit = UiStyle.ChunkyButton(quitSpot, "QuitButton", "", new Vector2(110f, 110f), Vector2.Zero, UiStyle.Tomato, Color.Hex("#C8281C"), menu.Quit);
+        Icon(quit.transform, "Icon", MenuIcons.Get("Power", 128), 70f);
     }
 
     // a coin pill with the balance, top right, as in the arenas

@@ -10,10 +10,11 @@ namespace SlapDuel.Tests.UI.Menu;
 /// <summary>A headless game with a save on the main menu; the unlock levels of the two other modes can be set first.</summary>
 internal sealed class MenuWorld : IDisposable
 {
-    public readonly GameWorld W = new GameWorld().WithSave();
+    public readonly GameWorld W;
 
-    public MenuWorld(int level = 1, int? pvpAt = null, int? localAt = null)
+    public MenuWorld(int level = 1, int? pvpAt = null, int? localAt = null, IPreferencesStore? prefs = null)
     {
+        W = new GameWorld(prefs: prefs).WithSave();
         GameContent.RegisterAll();
         W.EditPlayer(p => p.currentLevel = level);
         var global = GameWorld.Config.GlobalConfigs[0];
