@@ -7,14 +7,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (!RemoteConfigFlag.TryTake(args, out var rest, out var remoteConfig, out var problem))
+        if (!RemoteConfigFlag.TryTake(args, out var rest, out var remoteConfig, out var problem) || !ServerFlag.TryTake(rest, out rest, out var server, out problem))
         {
             Console.Error.WriteLine(new SlapDuelEntry(null).DataFolderName + ": " + problem);
             Console.Error.WriteLine("Try --help for the list of options.");
             return DesktopHost.ExitUsage;
         }
-        var code = DesktopHost.Run(new SlapDuelEntry(remoteConfig), rest);
-        if (code == 0 && RemoteConfigFlag.AsksForHelp(rest)) Console.WriteLine(RemoteConfigFlag.Usage);
+        var code = DesktopHost.Run(new SlapDuelEntry(remoteConfig) { MatchServer = server }, rest);
+        if (code == 0 && RemoteConfigFlag.AsksForHelp(rest)) Console.WriteLine(RemoteConfigFlag.Usage + Environment.NewLine + ServerFlag.Usage);
         return code;
     }
 }

@@ -12,6 +12,9 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
 {
     private bool _measuresDuel;
 
+    /// <summary>The match server given by --server, if any.</summary>
+    public string? MatchServer { get; init; }
+
     /// <inheritdoc />
     public string Title => "SlapDuel";
 
@@ -46,6 +49,7 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         GameSettings.CrashReportFolder = context.LogFolder;
         GameSettings.DataFolder = context.DataFolder;
         remoteConfig?.Apply();
+        if (MatchServer is not null) GameSettings.MatchServer = MatchServer;
         PlatformServices.UrlOpener = new DesktopUrlOpener();
         PlatformServices.Clipboard = new RaylibClipboard();
         PlatformServices.AdOverlay = new UiAdOverlay();
@@ -55,6 +59,7 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         var autoplay = Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY");
         if (autoplay == PvpAutoPlay) GameContent.MainSceneDecorations += AutoPlay.InstallPvp;
         else if (autoplay == "local") GameContent.MainSceneDecorations += LocalAutoPlay.Install;
+        else if (autoplay == "online") GameContent.MainSceneDecorations += OnlineAutoPlay.Install;
         else if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
         if (PopupOverride is { } popup) GameContent.MainSceneDecorations += () => PopupShortcut.Install(popup);
         GameContent.RegisterAll();

@@ -23,8 +23,8 @@ public sealed class OnlineManager : BaseGameplayManager
     /// <summary>Milliseconds the network thread sleeps between its cycles while the mode runs (it would otherwise add up to 100 ms each way).</summary>
     public const int NetTickMs = 5;
 
-    /// <summary>Seconds the server has to answer the entry and each slap before it counts as not answering.</summary>
-    public const float AnswerSeconds = 5f;
+    /// <summary>Milliseconds the server has to answer the entry and each slap before it counts as not answering (network time, so a fast headless run cannot shorten it).</summary>
+    public const int AnswerMs = 5000;
 
     /// <summary>Seconds the found opponent shows before the arena loads.</summary>
     public const float FoundSeconds = 1.5f;
@@ -54,7 +54,8 @@ public sealed class OnlineManager : BaseGameplayManager
     private OnlinePhase _phase = OnlinePhase.Connecting;
     private volatile bool _lost, _lostWhileOnline, _leaving;
     private bool _answered, _attackerIsMe, _forfeit, _localDeath, _subscribed;
-    private float _answerWait = -1f, _slapWait = -1f, _loadIn = -1f, _resultWait = -1f;
+    private int? _answerSince, _slapSince;
+    private float _loadIn = -1f, _resultWait = -1f;
     private bool? _result;
     private int _playerSlaps, _opponentSlaps;
     private readonly DelegateNetMsgMethod _onAttack, _onExchange, _onResult, _onEntered;
@@ -190,7 +191,7 @@ public sealed class OnlineManager : BaseGameplayManager
     {
         if (ret != 0 || _phase != OnlinePhase.Connecting) return;
         _answered = true;
-        _answerWait = -1f;
+        _answerSince = null;
         _phase = OnlinePhase.Waiting;
     }
 
@@ -204,7 +205,7 @@ public sealed class OnlineManager : BaseGameplayManager
         }
         _opponent = match;
         _phase = OnlinePhase.Loading;
-        _answerWait = -1f;
+        _answerSince = null;
         var modelId = ModelOf(match);
         _popup?.ShowFound(match.name, modelId);
         if (GameManager.Instance is { } gm) gm.EnemyName = match.name;
@@ -276,7 +277,7 @@ public sealed class OnlineManager : BaseGameplayManager
     {
         if (ret != 0 || _phase != OnlinePhase.Fighting || _opponent is null || response is not ProtocolNotifyExchangeAttacker exchange) return;
         _attackerIsMe = exchange.attacker_id != _opponent.uuid;
-        _slapWait = -1f;
+        _slapSince = null;
     }
 
     private void OnAttackPush(short ret, ProtocolResponse response)
@@ -291,7 +292,7 @@ public sealed class OnlineManager : BaseGameplayManager
     {
         if (ret != 0 || _phase != OnlinePhase.Fighting || response is not ProtocolNotifyBattleResult result) return;
         _result = result.is_win == 1;
-        _slapWait = -1f;
+        _slapSince = null;
         if (_localDeath) Finish(_result.Value, false);
         else _resultWait = 0f;
     }
@@ -335,8 +336,8 @@ public sealed class OnlineManager : BaseGameplayManager
             return;
         }
         var dt = Time.unscaledDeltaTime;
-        if (_phase == OnlinePhase.Connecting && !_answered && _answerWait < 0f && _online is { Online: true }) _answerWait = 0f;
-        if (Tick(ref _answerWait, dt, AnswerSeconds) || Tick(ref _slapWait, dt, AnswerSeconds))
+        if (_phase == OnlinePhase.Connecting && !_answered && _answerSince is null && _online is { Online: true }) _answerSince = NetClock.Now;
+        if (Overdue(_answerSince) || Overdue(_slapSince))
         {
             Fail(NoticeNoAnswer);
             return;
@@ -349,6 +350,8 @@ public sealed class OnlineManager : BaseGameplayManager
         if (Tick(ref _resultWait, dt, ResultGraceSeconds) && _result is { } won) Finish(won, false);
         if (_phase == OnlinePhase.Fighting) ReadTap();
     }
+
+    private static bool Overdue(int? since) => since is { } t && NetClock.Elapsed(t, NetClock.Now) > AnswerMs;
 
     // a running wait: true once it has passed its limit (it then stops)
     private static bool Tick(ref float wait, float dt, float limit)
@@ -372,7 +375,7 @@ public sealed class OnlineManager : BaseGameplayManager
     public bool TrySlap()
     {
         var gm = GameManager.Instance;
-        if (gm is null || _phase != OnlinePhase.Fighting || !_attackerIsMe || _slapWait >= 0f) return false;
+        if (gm is null || _phase != OnlinePhase.Fighting || !_attackerIsMe || _slapSince is not null) return false;
         if (gm.GetCurrentGameTurn() != GameTurn.Player || gm.GetCurrentGameState() != GameState.Started) return false;
         if (player1Controller is not { } controller || controller.GetCharacter() is not Player player) return false;
         var before = controller.SlapCount;
@@ -383,7 +386,7 @@ public sealed class OnlineManager : BaseGameplayManager
         var hit = player.GetDamage() * (player.isDoubleDamageUp ? 4 : player.IsDamageUp ? 2 : 1);
         _playerSlaps++;
         _attackerIsMe = false;
-        _slapWait = 0f;
+        _slapSince = NetClock.Now;
         _online?.ReqAttack(hit, player.slapPower, null);
         OnSlapSent?.Invoke();
         return true;
