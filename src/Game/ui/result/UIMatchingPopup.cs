@@ -118,7 +118,7 @@ public sealed class UIMatchingPopup : UIPopup
 
     private void Roll()
     {
-        if (text_rand is not null) text_rand.text = RandomName();
+        if (text_rand is not null) text_rand.text = waitsForServer ? "???" : RandomName();
         _faceTimer -= Time.deltaTime;
         if (_faceTimer > 0f || img_rand is null) return;
         _faceTimer = FaceSeconds;
