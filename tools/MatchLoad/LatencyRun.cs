@@ -17,7 +17,7 @@ namespace SlapDuel.Tools.MatchLoad;
 internal static class LatencyRun
 {
     private const double FrameMs = 1000.0 / 60.0;
-    private const float LowPower = 0.25f;
+    private const float LowPower = 0.55f;
 
     public static int Run(int slaps, TextWriter report)
     {
@@ -32,10 +32,17 @@ internal static class LatencyRun
         long sentAt = 0;
         var inFlight = false;
         var duels = 0;
+        var ended = new HashSet<OnlineManager>();
         var deadline = Stopwatch.StartNew();
+        var lastNote = 0.0;
         while (samples.Count < slaps && deadline.Elapsed.TotalMinutes < 10)
         {
             var frameStart = Stopwatch.GetTimestamp();
+            if (deadline.Elapsed.TotalSeconds - lastNote >= 5)
+            {
+                lastNote = deadline.Elapsed.TotalSeconds;
+                Console.Error.WriteLine($"{lastNote:0} s: {samples.Count} slaps timed, {duels} duels, phases {Mode(a)?.Phase}/{Mode(b)?.Phase}, scene {SceneManager.ActiveSceneName}");
+            }
             foreach (var (me, other) in new[] { (a, b), (b, a) })
             {
                 me.Step();
@@ -44,10 +51,10 @@ internal static class LatencyRun
                     if (SceneManager.ActiveSceneName == SceneNames.MainScene && GameObject.Find("OnlineButton") is { activeInHierarchy: true } entry) me.TapElement(entry);
                     continue;
                 }
-                if (mode.Phase == OnlinePhase.Ended && GameObject.Find("MenuButton") is { activeInHierarchy: true } menu)
+                if (mode.Phase == OnlinePhase.Ended)
                 {
-                    duels++;
-                    me.TapElement(menu);
+                    if (ended.Add(mode) && me == a) duels++;
+                    if (GameObject.Find("MenuButton") is { activeInHierarchy: true } menu) me.TapElement(menu);
                     continue;
                 }
                 if (mode.player2Controller is { } remote && remote.OnSlapStarted is null)
@@ -65,6 +72,7 @@ internal static class LatencyRun
                     };
                 }
                 if (inFlight || !mode.AttackerIsMe || !ReadyForTheSlap(other)) continue;
+                Runtime.Current = me.Runtime;
                 if (mode.GetStage()?.Compass1?.pointer is { } pointer && !pointer.HasStopped() && pointer.GetValue() <= LowPower) mode.TrySlap();
             }
             // real frames while a slap travels, so the figure holds the frame a game waits for

@@ -156,4 +156,21 @@ public sealed class OnlineDuelTests : IDisposable
         Assert.True(OnlineClient.StepUntil(() => second.Me!.GetCurrentHP() < OnlineManager.Hp, 10_000, a, b));
         Assert.True(OnlineClient.StepUntil(() => first.Them!.GetCurrentHP() == second.Me!.GetCurrentHP(), 10_000, a, b));
     }
+
+    [Fact]
+    public void The_menu_has_an_online_entry_only_with_an_address_and_its_field_takes_only_addresses()
+    {
+        var none = Client("", 5, "Ann");
+        Assert.Null(none.In(() => GameObject.Find("OnlineButton")));
+
+        var a = Client("127.0.0.1:8885", 6, "Bob");
+        var entry = a.In(() => EngineObject.FindObjectOfType<UIOnlineEntry>()!);
+        Assert.Equal("127.0.0.1:8885", a.In(() => entry.addressField!.text));
+        a.In(() => entry.OnAddressEdited("no port here"));
+        a.Step(2);
+        Assert.Equal(("127.0.0.1:8885", "127.0.0.1:8885"), a.In(() => (GameSettings.MatchServer, entry.addressField!.text)));
+        Assert.NotNull(a.In(() => EngineObject.FindObjectOfType<UINoticeMessage>()));
+        a.In(() => entry.OnAddressEdited(" 192.168.1.20:9000 "));
+        Assert.Equal("192.168.1.20:9000", a.In(() => GameSettings.MatchServer));
+    }
 }
