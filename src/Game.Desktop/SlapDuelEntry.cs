@@ -51,7 +51,8 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         remoteConfig?.Apply();
         if (MatchServer is not null) GameSettings.MatchServer = MatchServer;
         PlatformServices.UrlOpener = new DesktopUrlOpener();
-        PlatformServices.Clipboard = new RaylibClipboard();
+        // a headless run has no window to own the clipboard: the built-in one keeps the text in the process
+        if (!context.Headless) PlatformServices.Clipboard = new RaylibClipboard();
         PlatformServices.AdOverlay = new UiAdOverlay();
         PlatformServices.Vibration = new CameraShakeVibration();
         FeelSwitch.Current.Effects = !context.Headless;
@@ -63,6 +64,6 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         else if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
         if (PopupOverride is { } popup) GameContent.MainSceneDecorations += () => PopupShortcut.Install(popup);
         GameContent.RegisterAll();
-        _ = Task.Run(GameSprites.PrewarmArt);
+        if (!context.Headless) _ = Task.Run(GameSprites.PrewarmArt);
     }
 }

@@ -11,7 +11,7 @@ public sealed class CommandLineTests
             psi.Environment.Remove("WAYLAND_DISPLAY");
         });
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--width", "--height", "--fullscreen", "--lang", "--data-dir", "--seed", "--screenshot", "--frames", "--gallery", "--benchmark-frames", "--help", "--remote-config", "--server" })
+        foreach (var flag in new[] { "--width", "--height", "--fullscreen", "--lang", "--data-dir", "--seed", "--screenshot", "--frames", "--gallery", "--benchmark-frames", "--help", "--remote-config", "--headless", "--server" })
             Assert.Contains(flag, r.Stdout);
     }
 

@@ -35,7 +35,7 @@ public static class DesktopHost
             Console.WriteLine(HostOptions.Usage(program));
             return 0;
         }
-        if (DisplayCheck.Problem(game.Title, program) is { } noDisplay)
+        if (!options.Headless && DisplayCheck.Problem(game.Title, program) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitFailure;
@@ -61,6 +61,7 @@ public static class DesktopHost
         {
             folderLock?.Dispose();
             Console.Error.WriteLine(program + ": " + problem);
+            if (options.Headless) return ExitFailure;
             return ShowProblem(game, options, dataFolder, logFolder, problem);
         }
 
@@ -72,7 +73,9 @@ public static class DesktopHost
 
         try
         {
-            return new WindowSession(game, options, dataFolder, logFolder).Run();
+            return options.Headless
+                ? new HeadlessSession(game, options, dataFolder, logFolder).Run()
+                : new WindowSession(game, options, dataFolder, logFolder).Run();
         }
         catch (Exception e)
         {

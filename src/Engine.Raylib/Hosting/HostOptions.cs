@@ -40,6 +40,9 @@ public sealed class HostOptions
     /// <summary>Measure this many frames, print the figures, exit.</summary>
     public int BenchmarkFrames { get; private set; }
 
+    /// <summary>Run with no window and no sound, in fixed frames as fast as the processor allows.</summary>
+    public bool Headless { get; private set; }
+
     /// <summary>Print the flags and exit.</summary>
     public bool Help { get; private set; }
 
@@ -62,6 +65,8 @@ public sealed class HostOptions
         "  --gallery              browse every model, prop and sprite list with the arrow keys",
         "  --benchmark-frames N   let the game get to what it measures (its own play, under way),",
         "                         time N frames of it, print frame-time figures, exit",
+        "  --headless             no window and no sound: run the game in fixed 1/60 s frames as fast as",
+        "                         the processor allows (for --frames N frames, else until it quits or Ctrl+C)",
         "  --help                 show this text",
         "",
         "Controls: mouse = touch, Space/Enter = tap the play area, Escape = back, F11 = full screen.",
@@ -122,10 +127,13 @@ public sealed class HostOptions
                 case "--frames": o.Frames = Number(1, int.MaxValue); break;
                 case "--gallery": o.Gallery = true; break;
                 case "--benchmark-frames": o.BenchmarkFrames = Number(1, 1_000_000); break;
+                case "--headless": o.Headless = true; break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 default: throw new ArgumentException("unknown option '" + args[i] + "'");
             }
         }
+        if (o.Headless && (o.Screenshot is not null || o.Gallery || o.BenchmarkFrames > 0 || o.Fullscreen))
+            throw new ArgumentException("--headless has no window: it cannot take --screenshot, --gallery, --benchmark-frames or --fullscreen");
         if (o.Screenshot is not null && o.Frames == 0) o.Frames = 30;
         return o;
     }

@@ -29,6 +29,16 @@ public static class Application
     /// <summary>Asks the host to close the game after this frame.</summary>
     public static void Quit() => HostHooks.Current.QuitRequested = true;
 
+    /// <summary>
+    /// Set by a game while it waits on the world outside (a peer, a server): a headless run that otherwise steps frames as
+    /// fast as it can then keeps frames to real time, so time-outs measured in game seconds mean real seconds.
+    /// </summary>
+    public static bool PaceToRealTime
+    {
+        get => HostHooks.Current.PaceToRealTime;
+        set => HostHooks.Current.PaceToRealTime = value;
+    }
+
     /// <summary>Runs the back-key handler; true when something handled it. Exceptions are logged, never thrown.</summary>
     public static bool PressBack()
     {
@@ -51,5 +61,6 @@ public static class Application
         var hooks = HostHooks.Current;
         hooks.QuitRequested = false;
         hooks.BackKeyHandler = null;
+        hooks.PaceToRealTime = false;
     }
 }

@@ -6,6 +6,7 @@ internal sealed class HostHooks
     public Func<bool>? BackKeyHandler;
     public string PersistentDataPath = "";
     public volatile bool QuitRequested;
+    public bool PaceToRealTime;
 
     /// <summary>The hooks of the current world.</summary>
     public static HostHooks Current => Runtime.Current.Services.GetOrCreate<HostHooks>();

@@ -146,8 +146,8 @@ public sealed class ControllerTests : IDisposable
     public void TheWeightedDrawFollowsTheRunningTotals(int r, int entry)
     {
         List<List<object>> ranges = [[0.1, 0.2, 1], [0.3, 0.4, 2], [0.5, 0.6, 3]];
-        Assert.Equal(6, AIController.TotalWeight(ranges));
-        Assert.Same(ranges[entry], AIController.ChooseRange(ranges, r));
+        Assert.Equal(6, AttackDraw.TotalWeight(ranges));
+        Assert.Same(ranges[entry], AttackDraw.ChooseRange(ranges, r));
     }
 
     [Fact]

@@ -21,22 +21,22 @@ public sealed class PlayerManager
     public int GetCurrentDamageLevel() => ArchivesManager.get<PlayerData>()?.damageLevel ?? 1;
 
     /// <summary>Maximum hit points at the stored level; 0 when the level has no row.</summary>
-    public int GetPlayerHp() => ConfigManager.Instance().GrowConfigDic.TryGetValue(GetCurrentHpLevel(), out var row) ? row.Hp : 0;
+    public int GetPlayerHp() => UpgradeTrack.Hp(ConfigManager.Instance().GrowConfigDic, GetCurrentHpLevel());
 
     /// <summary>Base damage at the stored level; 0 when the level has no row.</summary>
-    public int GetPlayerDamage() => ConfigManager.Instance().GrowConfigDic.TryGetValue(GetCurrentDamageLevel(), out var row) ? row.Att : 0;
+    public int GetPlayerDamage() => UpgradeTrack.Att(ConfigManager.Instance().GrowConfigDic, GetCurrentDamageLevel());
 
     /// <summary>Gold price of the next hit-point level (callers ask only below the cap).</summary>
-    public int GetNextHpLevelCost() => ConfigManager.Instance().GrowConfigDic.TryGetValue(GetCurrentHpLevel() + 1, out var row) ? row.HpCost : 0;
+    public int GetNextHpLevelCost() => UpgradeTrack.NextHpCost(ConfigManager.Instance().GrowConfigDic, GetCurrentHpLevel());
 
     /// <summary>Gold price of the next damage level (callers ask only below the cap).</summary>
-    public int GetNextDamageLevelCost() => ConfigManager.Instance().GrowConfigDic.TryGetValue(GetCurrentDamageLevel() + 1, out var row) ? row.AttCost : 0;
+    public int GetNextDamageLevelCost() => UpgradeTrack.NextAttCost(ConfigManager.Instance().GrowConfigDic, GetCurrentDamageLevel());
 
     /// <summary>True when the hit-point track is at its cap (the table's row count).</summary>
-    public bool IsHpLevelMax() => GetCurrentHpLevel() >= ConfigManager.Instance().GrowConfigs.Count;
+    public bool IsHpLevelMax() => UpgradeTrack.IsAtCap(GetCurrentHpLevel(), ConfigManager.Instance().GrowConfigs.Count);
 
     /// <summary>True when the damage track is at its cap.</summary>
-    public bool IsDamageLevelMax() => GetCurrentDamageLevel() >= ConfigManager.Instance().GrowConfigs.Count;
+    public bool IsDamageLevelMax() => UpgradeTrack.IsAtCap(GetCurrentDamageLevel(), ConfigManager.Instance().GrowConfigs.Count);
 
     /// <summary>Raises the hit-point level by one (no cap check, no gold), saves, then tells the listeners.</summary>
     public void UpgradeCharacterHPLevel()

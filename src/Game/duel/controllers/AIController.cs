@@ -41,73 +41,39 @@ public sealed class AIController : ActorController
         if (character is null) return;
         List<List<object>>? ranges = null;
         if (ConfigManager.Instance().EnemyConfigDic.TryGetValue(character.Id, out var enemy)) ranges = enemy.AttRange;
-        var problem = ranges is null ? "no enemy " + character.Id : CheckRanges(ranges);
-        List<object> range;
+        var problem = ranges is null ? "no enemy " + character.Id : AttackDraw.Problem(ranges);
+        float power;
         if (problem is not null)
         {
             // a bad table must not hang the duel: slap with a middling-to-full power instead
             Log.Error("attack ranges of enemy " + character.Id + ": " + problem + "; slapping with a power from 0.5 to 1");
-            range = FallbackRange;
+            power = getPower(AttackDraw.FallbackRange);
         }
         else
         {
-            var total = TotalWeight(ranges!);
-            var r = RandomSource.Range(0, total);
-            Log.Info("total weight:" + total + ", random:" + r);
-            range = ChooseRange(ranges!, r);
+            var draw = AttackDraw.From(ranges!, Runtime.Current.Random, attenuation);
+            Log.Info("total weight:" + draw.Total + ", random:" + draw.Roll);
+            Log.Info("power:" + draw.Drawn);
+            power = draw.Power;
         }
-        character.SetSlapPower(getPower(range));
+        character.SetSlapPower(power);
         StartSlap();
     }
 
     /// <summary>A power drawn between the range's minimum and maximum (both inclusive), times the attenuation.</summary>
-    public float getPower(List<object> range)
+    public float getPower(IReadOnlyList<object> range)
     {
-        var value = RandomSource.Range(ValueList.ToFloat(range[0]), ValueList.ToFloat(range[1]));
+        var value = AttackDraw.PowerIn(range, Runtime.Current.Random, 1f);
         Log.Info("power:" + value);
         return value * attenuation;
     }
 
-    private static readonly List<object> FallbackRange = [0.5f, 1f, 1];
-
-    /// <summary>Why a range list cannot be drawn from, or null when it can.</summary>
-    internal static string? CheckRanges(List<List<object>> ranges)
-    {
-        if (ranges.Count == 0) return "the list is empty";
-        foreach (var entry in ranges)
-        {
-            if (entry.Count < 3) return "an entry has fewer than 3 values";
-            if (!IsNumber(entry[0]) || !IsNumber(entry[1])) return "a power is not a number";
-            if (ValueList.ToIntLenient(entry[2]) <= 0) return "a weight is not a positive whole number";
-        }
-        return null;
-    }
-
-    private static bool IsNumber(object? element) =>
-        float.TryParse(ValueList.Text(element), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
-
-    /// <summary>The sum of the weights.</summary>
-    internal static int TotalWeight(List<List<object>> ranges)
-    {
-        var total = 0;
-        foreach (var entry in ranges) total += ValueList.ToIntLenient(entry[2]);
-        return total;
-    }
-
     /// <summary>
-    /// The entry for a draw r in 0..total−1: each entry is keyed by the running total after its weight, and the first
-    /// key at least r wins (weights 1, 2, 3: r 0–1 the first, 2–3 the second, 4–5 the third).
+    /// The once-per-run extra wait before the opponent's slap: when it can finish the player with a full slap, the
+    /// defence video has not been used and the run has not waited so yet.
     /// </summary>
-    internal static List<object> ChooseRange(List<List<object>> ranges, int r)
-    {
-        var total = 0;
-        foreach (var entry in ranges)
-        {
-            total += ValueList.ToIntLenient(entry[2]);
-            if (total >= r) return entry;
-        }
-        return ranges[0];
-    }
+    public static bool WaitsForDefenceTip(int attackerBaseDamage, int playerHp, bool defenceVideoUsed, bool alreadyWaited) =>
+        attackerBaseDamage >= playerHp && !defenceVideoUsed && !alreadyWaited;
 
     private void OnGameTurnChanged(GameTurn turn)
     {
@@ -119,8 +85,8 @@ public sealed class AIController : ActorController
         (character as Enemy)?.RaiseChat(ChatScene.GameBegin);
         var gm = GameManager.Instance;
         var player = gm?.GameplayManager?.GetPlayer1Controller()?.GetCharacter();
-        if (gm is not null && player?.opponent is { } attacker && attacker.GetBaseDamage() >= player.GetCurrentHP()
-            && Prefs.GetInt(PrefKeys.DefenceAds) == 0 && !gm.WaitDefenceTips)
+        if (gm is not null && player?.opponent is { } attacker
+            && WaitsForDefenceTip(attacker.GetBaseDamage(), player.GetCurrentHP(), Prefs.GetInt(PrefKeys.DefenceAds) != 0, gm.WaitDefenceTips))
         {
             gm.WaitDefenceTips = true;
             yield return new WaitForSeconds(DefenceTipSeconds);

@@ -13,7 +13,7 @@ namespace SlapDuel.Duel;
 public sealed class PlayerController : ActorController
 {
     /// <summary>Power from which a slap is perfect.</summary>
-    public const float PerfectSlapPower = 0.975f;
+    public const float PerfectSlapPower = SlapRules.PerfectPower;
 
     /// <summary>Popup that rates each slap.</summary>
     public const string SlapEvaluatePopup = "SlapEvaluateTips";
@@ -63,7 +63,7 @@ public sealed class PlayerController : ActorController
         SlapCount++;
         IsLastSlapNormal = !player.IsMegaSlap();
         OpenSlapRating(power);
-        if (power >= PerfectSlapPower) player.DamageUp();
+        if (SlapRules.IsPerfect(power)) player.DamageUp();
         player.OnSlapStarted?.Invoke();
         if (gm!.GetCurrentGameMode() == GameMode.Level)
         {

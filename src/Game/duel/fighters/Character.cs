@@ -130,7 +130,7 @@ public abstract class Character : Component
     /// <summary>Loses hit points, never below 0, and tells the HUD.</summary>
     public virtual void TakeDamage(int damage, bool isPerfectSlap)
     {
-        currentHP = Math.Max(0, currentHP - damage);
+        currentHP = SlapRules.HitPointsAfter(currentHP, damage, defence: false);
         OnHPUpdate?.Invoke(currentHP);
     }
 
@@ -203,7 +203,7 @@ public abstract class Character : Component
     public bool IsMegaSlap() => IsMegaSlap(slapPower);
 
     /// <summary>True when a power is above the mega limit (exactly 0.85 is a normal slap).</summary>
-    public bool IsMegaSlap(float power) => power > GameManager.MIN_VALUE_MEGASLAP;
+    public bool IsMegaSlap(float power) => SlapRules.IsMega(power);
 
     /// <summary>True when revived since the last reset.</summary>
     public bool HasRevived() => isRevived;

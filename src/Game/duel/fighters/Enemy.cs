@@ -72,7 +72,7 @@ public sealed class Enemy : Character
     }
 
     /// <summary>floor(power × base damage), or the preset damage of the coming slap.</summary>
-    public override int GetDamage() => presetDamage ?? (int)MathF.Floor(slapPower * baseDamage);
+    public override int GetDamage() => presetDamage ?? SlapRules.Damage(slapPower, baseDamage);
 
     /// <summary>True while the fighter stands ready to slap (it can only start a slap from there).</summary>
     public bool IsReadyToSlap() => animator is not null && animator.GetCurrentAnimatorStateInfo(BaseLayerIndex()).IsName(FighterAnim.ReadyToSlap);

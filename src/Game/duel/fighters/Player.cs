@@ -101,7 +101,7 @@ public sealed class Player : Character
     }
 
     /// <summary>floor(power × base damage).</summary>
-    public override int GetDamage() => (int)MathF.Floor(slapPower * baseDamage);
+    public override int GetDamage() => SlapRules.Damage(slapPower, baseDamage);
 
     /// <summary>Fires the slap trigger and marks it mega by this fighter's power.</summary>
     public override void StartSlapAnimation()
@@ -123,7 +123,7 @@ public sealed class Player : Character
         }
         PlaySlapSound();
         opponent.StartGettingSlappedAnimation(slapPower);
-        var damage = GetDamage() * (isDoubleDamageUp ? 4 : IsDamageUp ? 2 : 1);
+        var damage = GetDamage() * SlapRules.Multiplier(IsDamageUp, isDoubleDamageUp);
         opponent.TakeDamage(damage, IsDamageUp);
         if (IsDamageUp) ChatBubbles.ShowChat(1, Localization.Get("UI/DamageUpTips3"));
         OnSlapHitEvent.Invoke(opponent.characterType);
@@ -142,16 +142,11 @@ public sealed class Player : Character
     /// <summary>Damage ×2 for the rest of the turn, ×4 when bought twice; flames on, the meter shows the new damage.</summary>
     public void DamageUp()
     {
-        var multiplier = 2;
-        if (IsDamageUp)
-        {
-            isDoubleDamageUp = true;
-            multiplier = 4;
-        }
+        (var up, isDoubleDamageUp) = SlapRules.StackDamageUp(IsDamageUp, isDoubleDamageUp);
+        IsDamageUp = up;
         leftFirePoint?.SetActive(true);
         rightFirePoint?.SetActive(true);
-        OwnMeter()?.SetDamageText(multiplier * GetDamage());
-        IsDamageUp = true;
+        OwnMeter()?.SetDamageText(SlapRules.Multiplier(IsDamageUp, isDoubleDamageUp) * GetDamage());
     }
 
     /// <summary>Takes no damage for the rest of the turn and wears the helmet.</summary>

@@ -152,9 +152,11 @@ public sealed class Level : Stage
         yield return new WaitForSeconds(ResultDelay);
         var player = PlayerFighter;
         var enemy = EnemyFighter;
-        if (player is not null && player.HasRevived()) _manager?.RestartGame();
-        else if (player is not null && enemy is not null && player.GetBaseDamage() >= enemy.GetCurrentHP())
-            UIPopupManager.Instance?.ShowPopup("ReviveView");
+        var next = player is null ? ReviveRule.AfterDefeat.FailedPage
+            : enemy is null ? (player.HasRevived() ? ReviveRule.AfterDefeat.Restart : ReviveRule.AfterDefeat.FailedPage)
+            : ReviveRule.After(player.HasRevived(), player.GetBaseDamage(), enemy.GetCurrentHP());
+        if (next == ReviveRule.AfterDefeat.Restart) _manager?.RestartGame();
+        else if (next == ReviveRule.AfterDefeat.OfferRevive) UIPopupManager.Instance?.ShowPopup("ReviveView");
         else UIPopupManager.Instance?.ShowPopup("FailedResultPage");
         GameManager.Instance?.OnGameFinished();
     }

@@ -71,8 +71,7 @@ public sealed class LevelManager : BaseGameplayManager
     private static LevelConfig? ChooseLevel()
     {
         var config = ConfigManager.Instance();
-        var key = ArchivesManager.get<PlayerData>()?.currentLevel ?? 1;
-        if (config.LevelConfigs.Count < key) key = config.LevelConfigs[^1].Id;
+        var key = CampaignRules.LevelToPlay(ArchivesManager.get<PlayerData>()?.currentLevel ?? 1, config.LevelConfigs);
         if (config.LevelConfigDic.TryGetValue(key, out var level)) return level;
         Log.Error("invalidated level");
         return null;
@@ -162,8 +161,9 @@ public sealed class LevelManager : BaseGameplayManager
         var envelope = ArchivesManager.getArchivesData<PlayerData>();
         if (envelope is null) return;
         // at (or, for an old save, past) the last row the campaign stays: the saved level never outgrows the table
-        if (envelope.data!.currentLevel >= ConfigManager.Instance().LevelConfigs.Count) return;
-        envelope.data.currentLevel += 1;
+        var next = CampaignRules.AfterWin(envelope.data!.currentLevel, ConfigManager.Instance().LevelConfigs.Count);
+        if (next == envelope.data.currentLevel) return;
+        envelope.data.currentLevel = next;
         ArchivesManager.save(envelope);
         UnlockSkin(envelope.data.currentLevel);
     }

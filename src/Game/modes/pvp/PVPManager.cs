@@ -1,4 +1,3 @@
-using System.Globalization;
 using SlapDuel.Core;
 using SlapDuel.Duel;
 using SlapDuel.Engine;
@@ -107,23 +106,11 @@ public sealed class PVPManager : BaseGameplayManager
     /// <summary>The opponent id for the saved rating: one of its row's ids, 1 without a row or ids, 0 for a piece that is not a number.</summary>
     public static int GetPVPId()
     {
-        var row = getConfigByIntegral(Integral);
-        if (row is null || string.IsNullOrEmpty(row.AIId)) return 1;
-        var pieces = row.AIId.Split(',');
-        var piece = pieces[RandomSource.Range(0, pieces.Length)];
-        return int.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
+        return RatingRules.OpponentId(getConfigByIntegral(Integral), Runtime.Current.Random);
     }
 
     /// <summary>The rating row: the last at or above its rating, else the one for exactly this rating, else null.</summary>
-    public static IntegralConfig? getConfigByIntegral(int integral)
-    {
-        var rows = ConfigManager.Instance().IntegralConfigs;
-        if (rows.Count == 0) return null;
-        if (integral >= rows[^1].Integral) return rows[^1];
-        foreach (var row in rows)
-            if (row.Integral == integral) return row;
-        return null;
-    }
+    public static IntegralConfig? getConfigByIntegral(int integral) => RatingRules.RowFor(ConfigManager.Instance().IntegralConfigs, integral);
 
     /// <summary>A win adds a rating point; a defeat takes its row's loss (nothing without a row). There is no floor.</summary>
     public void OnGameStateChanged(GameState state)
@@ -131,9 +118,9 @@ public sealed class PVPManager : BaseGameplayManager
         if (state is not (GameState.LevelSuccess or GameState.LevelFail)) return;
         var envelope = ArchivesManager.getArchivesData<PVPData>();
         if (envelope?.data is not { } data) return;
-        if (state == GameState.LevelSuccess) data.integral += 1;
-        else if (getConfigByIntegral(data.integral) is { } row) data.integral -= row.IntegralDown;
-        else return;
+        var after = RatingRules.After(ConfigManager.Instance().IntegralConfigs, data.integral, state == GameState.LevelSuccess);
+        if (after == data.integral) return;
+        data.integral = after;
         ArchivesManager.save(envelope);
     }
 

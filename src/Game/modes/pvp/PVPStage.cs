@@ -20,7 +20,7 @@ public sealed class PVPStage : Stage
     public const int ConfigGroup = 2;
 
     /// <summary>Meter leg seconds when no round row matches.</summary>
-    public const float DefaultSpeed = 0.75f;
+    public const float DefaultSpeed = PvpRounds.DefaultSpeed;
 
     private PVPManager? _manager;
     private bool _subscribed;
@@ -145,17 +145,11 @@ public sealed class PVPStage : Stage
     }
 
     // the row of the current round; past the table, its last row
-    private PVPConfig? RoundRow()
-    {
-        if (!ConfigManager.Instance().PVPConfigDic.TryGetValue(ConfigGroup, out var rows) || rows.Count == 0) return null;
-        if (rounds >= rows.Count) return rows[^1];
-        foreach (var row in rows)
-            if (row.Round == rounds) return row;
-        return null;
-    }
+    private PVPConfig? RoundRow() =>
+        PvpRounds.Row(ConfigManager.Instance().PVPConfigDic.TryGetValue(ConfigGroup, out var rows) ? rows : null, rounds);
 
     /// <summary>The meter's leg seconds for the current round, <see cref="DefaultSpeed"/> without a row.</summary>
-    public float getCompassAttenuation() => RoundRow()?.Speed ?? DefaultSpeed;
+    public float getCompassAttenuation() => PvpRounds.Speed(RoundRow());
 
     /// <summary>The computer's slap factor for the current round, 1 without a row.</summary>
     public float getPlayer2Attenuation() => RoundRow() is { } row ? getPlayer2Attenuation(row) : 1f;
@@ -163,8 +157,8 @@ public sealed class PVPStage : Stage
     /// <summary>One of the row's factors drawn uniformly; 1 for an empty list.</summary>
     public static float getPlayer2Attenuation(PVPConfig config)
     {
-        if (config.AIDown.Count == 0) return 1f;
-        return ValueList.ToFloat(config.AIDown[RandomSource.Range(0, config.AIDown.Count)]);
+        // an empty list draws nothing, so it needs no world
+        return config.AIDown.Count == 0 ? 1f : PvpRounds.Weakening(config, Runtime.Current.Random);
     }
 
     /// <summary>A death ends the duel: the opponent dying is a win.</summary>

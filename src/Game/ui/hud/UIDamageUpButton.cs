@@ -102,7 +102,8 @@ public sealed class UIDamageUpButton : Component
             Hide();
             return;
         }
-        if (enemy.GetCurrentHP() < 2 * player.GetBaseDamage())
+        var offer = PowerUpRules.DamageUp(enemy.GetCurrentHP(), player.GetBaseDamage(), mode.GetStageNum());
+        if (offer == PowerUpOffer.Highlighted)
         {
             Show(true);
             eff?.SetActive(true);
@@ -114,7 +115,7 @@ public sealed class UIDamageUpButton : Component
                 Scheduler.Delay(this, TipsSeconds, () => img_tips?.SetActive(false));
             }
         }
-        else if (mode.GetStageNum() == 1)
+        else if (offer == PowerUpOffer.None)
         {
             Hide();
         }

@@ -80,15 +80,12 @@ public sealed class UIDefenceButton : Component
             Hide();
             return;
         }
-        var lethal = player.GetCurrentHP() <= enemy.GetBaseDamage();
-        if (FreeUseLeft)
+        switch (PowerUpRules.Defence(FreeUseLeft, player.GetCurrentHP(), enemy.GetBaseDamage(), mode.GetStageNum()))
         {
-            if (lethal) ShowPulsing();
-            else Hide();
+            case PowerUpOffer.Highlighted: ShowPulsing(); break;
+            case PowerUpOffer.Plain: ShowStill(); break;
+            default: Hide(); break;
         }
-        else if (lethal && mode.GetStageNum() >= 2) ShowPulsing();
-        else if (mode.GetStageNum() <= 2) Hide();
-        else ShowStill();
         btn_video?.SetActive(!FreeUseLeft);
         if (IsOffered) StatUtil.onEvent("1125");
     }

@@ -89,7 +89,7 @@ public abstract class UIUpgrade : Component
     protected abstract void RaiseLevel();
 
     /// <summary>True once the track is at the growth table's last row.</summary>
-    public bool IsAtMax => CurrentLevel() >= ConfigManager.Instance().GrowConfigs.Count;
+    public bool IsAtMax => UpgradeTrack.IsAtCap(CurrentLevel(), ConfigManager.Instance().GrowConfigs.Count);
 
     /// <inheritdoc />
     protected override void Awake()

@@ -31,10 +31,7 @@ public static class MatchResult
     public static LevelConfig? RewardRow(int stage)
     {
         var config = ConfigManager.Instance();
-        if (config.LevelConfigDic.TryGetValue(stage, out var row)) return row;
-        var rows = config.LevelConfigs;
-        if (rows.Count == 0) return null;
-        return stage > rows[^1].Id ? rows[^1] : rows[0];
+        return CampaignRules.RewardRow(stage, config.LevelConfigs, config.LevelConfigDic);
     }
 
     /// <summary>Text of a whole number as the events carry it.</summary>
