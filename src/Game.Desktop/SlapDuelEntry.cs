@@ -60,7 +60,7 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig) : IGameEnt
         var autoplay = Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY");
         if (autoplay == PvpAutoPlay) GameContent.MainSceneDecorations += AutoPlay.InstallPvp;
         else if (autoplay == "local") GameContent.MainSceneDecorations += LocalAutoPlay.Install;
-        else if (autoplay == "online") GameContent.MainSceneDecorations += OnlineAutoPlay.Install;
+        else if (autoplay == "online") GameContent.MainSceneDecorations += OnlineDuelPrinter.Install;
         else if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
         if (PopupOverride is { } popup) GameContent.MainSceneDecorations += () => PopupShortcut.Install(popup);
         GameContent.RegisterAll();

@@ -3,6 +3,7 @@ using SlapDuel.Core;
 using SlapDuel.Engine;
 using SlapDuel.Engine.UI;
 using SlapDuel.Modes;
+using SlapDuel.Net;
 using SlapDuel.UI;
 
 namespace SlapDuel.Content;
@@ -38,6 +39,12 @@ public sealed class OnlineAutoPlay : Component
     /// <summary>Duels the driver saw end.</summary>
     public int DuelsSeen { get; private set; }
 
+    /// <summary>Every duel the driver saw end, in order.</summary>
+    public List<OnlineDuelRecord> Records { get; } = new();
+
+    /// <summary>The driver quits the game back on the menu after this many duels; 0: it plays on.</summary>
+    public int QuitAfter { get; set; }
+
     /// <summary>Adds the driver to the scene being built; it survives the loads that follow.</summary>
     public static void Install()
     {
@@ -60,16 +67,18 @@ public sealed class OnlineAutoPlay : Component
         if (GameManager.Instance is not { } gm) return;
         if (gm.GameplayManager is null)
         {
-            if (SceneManager.ActiveSceneName == SceneNames.MainScene) EnterFromTheMenu();
+            if (QuitAfter > 0 && DuelsSeen >= QuitAfter) Application.Quit();
+            else if (SceneManager.ActiveSceneName == SceneNames.MainScene) EnterFromTheMenu();
             return;
         }
         if (gm.GameplayManager is not OnlineManager mode) return;
         if (mode.Phase == OnlinePhase.Ended)
         {
-            if (_counted != mode)
+            if (_counted != mode && mode.Record is { } record)
             {
                 _counted = mode;
                 DuelsSeen++;
+                Records.Add(record);
             }
             AnswerResultPage();
             return;

@@ -122,6 +122,8 @@ public sealed class OnlineManager : BaseGameplayManager
         NetworkMgr.RegisterProto(ProtoDefine.PUSH_BATTLE_RESULT, _onResult);
         NetworkMgr.RegisterProto(ProtoDefine.RES_ENTER_MATCH, _onEntered);
         _subscribed = true;
+        // a headless run keeps real time while a person across the network plays
+        Application.PaceToRealTime = true;
         _online = PvpOnlineManager.Instance;
         _online.AddBattleExceptionListener(OnBattleException);
         _popup = UIPopupManager.Instance?.ShowPopup(MatchingPopup) as UIMatchingPopup;
@@ -135,6 +137,7 @@ public sealed class OnlineManager : BaseGameplayManager
     protected override void OnDestroy()
     {
         Leave();
+        Application.PaceToRealTime = false;
         if (_subscribed)
         {
             NetworkMgr.RemoveProto(ProtoDefine.PUSH_ATTACK, _onAttack);
