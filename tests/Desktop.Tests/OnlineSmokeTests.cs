@@ -19,7 +19,8 @@ public sealed class OnlineSmokeTests : IDisposable
 
     private static MatchServer Serve(double? botAfter)
     {
-        var server = new MatchServer(new MatchServerOptions { Port = 0, BotAfterSeconds = botAfter, BotSlapSeconds = 1 });
+        // the computer has hit points for a long duel (within what a client takes), so the picture falls inside one however fast the frames run
+        var server = new MatchServer(new MatchServerOptions { Port = 0, BotAfterSeconds = botAfter, BotSlapSeconds = 1, HitPoints = 1000, MaxHitPoints = 1000 });
         server.Start();
         return server;
     }

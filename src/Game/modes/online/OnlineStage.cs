@@ -98,7 +98,6 @@ public sealed class OnlineStage : Stage
     /// <summary>Every odd turn opens a round; the meter shows only on the player's turn.</summary>
     public void OnGameTurnChange(GameTurn turn)
     {
-        if (GameManager.Instance?.GetCurrentGameState() != GameState.Started) return;
         playCount++;
         if (playCount % 2 == 1)
         {
