@@ -19,7 +19,7 @@ public sealed class OnlineAutoPlay : Component
     public const float PressSeconds = 1f;
 
     /// <summary>Seconds the driver looks at the result page before going back to the menu.</summary>
-    public const float PageSeconds = 1.5f;
+    public const float PageSeconds = 3f;
 
     // its own seeded draws, so the choices never shift the duel's
     private readonly GameRandom _choices;

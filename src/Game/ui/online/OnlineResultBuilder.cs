@@ -19,6 +19,8 @@ public static class OnlineResultBuilder
         var card = ResultArt.Card(root, CardSize, new Vector2(0f, 40f)).transform;
         popup.title = ResultArt.Ribbon(card, "", new Vector2(0f, CardSize.Y / 2f), UiStyle.Lime, UiStyle.Leaf);
         popup.ribbon = popup.title.transform.parent?.GetComponent<Image>();
+        popup.ribbonTailL = card.Find("RibbonTailL")?.GetComponent<Image>();
+        popup.ribbonTailR = card.Find("RibbonTailR")?.GetComponent<Image>();
         var trophy = UiFactory.CreateImage("Trophy", card, Color.white, new Vector2(220f, 220f), new Vector2(0f, 200f));
         trophy.sprite = IconArt.Get("Star", 128);
         trophy.raycastTarget = false;

@@ -29,8 +29,8 @@ public sealed class UIOnlineResult : UIPopup
     /// <summary>Back to the menu.</summary>
     public GameObject? btn_menu;
 
-    /// <summary>The ribbon, tinted by the result.</summary>
-    public Image? ribbon;
+    /// <summary>The ribbon and its folded tails, tinted by the result.</summary>
+    public Image? ribbon, ribbonTailL, ribbonTailR;
 
     /// <summary>The duel shown.</summary>
     public OnlineDuelRecord? Record { get; private set; }
@@ -43,7 +43,15 @@ public sealed class UIOnlineResult : UIPopup
     {
         Record = record;
         if (title is not null) title.text = Localization.Get(record.Won ? "UI/OnlineWin" : "UI/OnlineLose");
-        if (ribbon is not null) ribbon.color = record.Won ? UiStyle.Lime : UiStyle.Tomato;
+        var bottom = record.Won ? UiStyle.Leaf : Color.Hex("#C9302C");
+        if (ribbon is not null)
+        {
+            ribbon.color = record.Won ? UiStyle.Lime : UiStyle.Tomato;
+            ribbon.gradientBottom = bottom;
+        }
+        var tail = Color.Lerp(bottom, UiStyle.Ink, 0.3f);
+        if (ribbonTailL is not null) ribbonTailL.color = tail;
+        if (ribbonTailR is not null) ribbonTailR.color = tail;
         if (opponentText is not null) opponentText.text = Localization.Format("UI/OnlineVs", record.OpponentName);
         if (statsText is not null) statsText.text = Localization.Format("UI/OnlineStats", record.PlayerSlaps, record.PlayerHp, record.OpponentSlaps, record.OpponentHp);
         forfeitText?.gameObject.SetActive(record.Forfeit);
