@@ -19,8 +19,9 @@ public sealed class OnlineSmokeTests : IDisposable
 
     private static MatchServer Serve(double? botAfter)
     {
-        // the computer has hit points for a long duel (within what a client takes), so the picture falls inside one however fast the frames run
-        var server = new MatchServer(new MatchServerOptions { Port = 0, BotAfterSeconds = botAfter, BotSlapSeconds = 1, HitPoints = 1000, MaxHitPoints = 1000 });
+        // a long duel, so the picture falls inside one however fast the frames run: the computer has many hit points
+        // (within what a client takes) and slaps softly
+        var server = new MatchServer(new MatchServerOptions { Port = 0, BotAfterSeconds = botAfter, BotSlapSeconds = 1, HitPoints = 1000, MaxHitPoints = 1000, BotMinHit = 1, BotMaxHit = 2 });
         server.Start();
         return server;
     }

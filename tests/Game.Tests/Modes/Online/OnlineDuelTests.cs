@@ -62,6 +62,8 @@ public sealed class OnlineDuelTests : IDisposable
         var a = Client(address, 5, "Ann", autoplay: 11);
         var b = Client(address, 6, "Bob", autoplay: 12);
         var before = (Progress(a), Progress(b));
+        // one duel each, then they stay on the menu
+        a.Driver!.QuitAfter = b.Driver!.QuitAfter = 1;
 
         Assert.True(OnlineClient.StepUntil(() => a.Mode?.Record is not null && b.Mode?.Record is not null, 90_000, a, b), "the duel ended on both sides");
         var ra = a.In(() => a.Mode!.Record!);
@@ -74,9 +76,9 @@ public sealed class OnlineDuelTests : IDisposable
         Assert.True(ra.Won ? ra.OpponentHp == 0 : ra.PlayerHp == 0);
 
         // the result page names the opponent, then both go back to the menu with their progress as it was
-        Assert.True(OnlineClient.StepUntil(() => a.Mode is null && b.Mode is null && a.Driver!.DuelsSeen == 1, 30_000, a, b), "both back on the menu");
+        Assert.True(OnlineClient.StepUntil(() => a.Mode is null && b.Mode is null && a.Driver.DuelsSeen == 1, 30_000, a, b), "both back on the menu");
         Assert.Equal(before, (Progress(a), Progress(b)));
-        Assert.True(a.In(() => NetworkMgr.Instance is null), "the network manager went with the mode");
+        Assert.True(OnlineClient.StepUntil(() => a.In(() => NetworkMgr.Instance is null) && server.ClientCount == 0, 5_000, a, b), "the network manager and its connection went with the mode");
     }
 
     [Fact]
