@@ -7,7 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (!RemoteConfigFlag.TryTake(args, out var rest, out var remoteConfig, out var problem))
+        if (!RemoteConfigFlag.TryTake(args, out var rest, out var remoteConfig, out var problem) || !ServerFlag.TryTake(rest, out rest, out var server, out problem))
         {
             Console.Error.WriteLine(new SlapDuelEntry(null).DataFolderName + ": " + problem);
             Console.Error.WriteLine("Try --help for the list of options.");
@@ -18,9 +18,9 @@ internal static class Program
             Console.Error.WriteLine(new SlapDuelEntry(null).DataFolderName + ": " + problem);
             return DesktopHost.ExitUsage;
         }
-        var entry = new SlapDuelEntry(remoteConfig, replay);
+        var entry = new SlapDuelEntry(remoteConfig, replay) { MatchServer = server };
         var code = DesktopHost.Run(entry, rest);
-        if (code == 0 && RemoteConfigFlag.AsksForHelp(rest)) Console.WriteLine(RemoteConfigFlag.Usage + Environment.NewLine + ReplayFlag.Usage);
+        if (code == 0 && RemoteConfigFlag.AsksForHelp(rest)) Console.WriteLine(RemoteConfigFlag.Usage + Environment.NewLine + ServerFlag.Usage + Environment.NewLine + ReplayFlag.Usage);
         return code == 0 && entry.ReplayFailed ? DesktopHost.ExitFailure : code;
     }
 }

@@ -15,6 +15,9 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig, ReplayFile
     /// <summary>True when the replay given could not be played to its end.</summary>
     public bool ReplayFailed { get; private set; }
 
+    /// <summary>The match server given by --server, if any.</summary>
+    public string? MatchServer { get; init; }
+
     /// <inheritdoc />
     public string Title => "SlapDuel";
 
@@ -54,6 +57,7 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig, ReplayFile
         // a replay leaves the save, the analytics files and the replays folder as they are
         if (replay is null) GameSettings.DataFolder = context.DataFolder;
         remoteConfig?.Apply();
+        if (MatchServer is not null) GameSettings.MatchServer = MatchServer;
         PlatformServices.UrlOpener = new DesktopUrlOpener();
         // a headless run has no window to own the clipboard: the built-in one keeps the text in the process
         if (!context.Headless) PlatformServices.Clipboard = new RaylibClipboard();
@@ -64,6 +68,7 @@ internal sealed class SlapDuelEntry(RemoteConfigSource? remoteConfig, ReplayFile
         var autoplay = Environment.GetEnvironmentVariable("SLAPDUEL_AUTOPLAY");
         if (autoplay == PvpAutoPlay) GameContent.MainSceneDecorations += AutoPlay.InstallPvp;
         else if (autoplay == "local") GameContent.MainSceneDecorations += LocalAutoPlay.Install;
+        else if (autoplay == "online") GameContent.MainSceneDecorations += OnlineDuelPrinter.Install;
         else if (AutoPlayRequested || _measuresDuel) GameContent.MainSceneDecorations += AutoPlay.Install;
         if (PopupOverride is { } popup) GameContent.MainSceneDecorations += () => PopupShortcut.Install(popup);
         GameContent.RegisterAll();

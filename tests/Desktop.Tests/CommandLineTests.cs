@@ -11,7 +11,7 @@ public sealed class CommandLineTests
             psi.Environment.Remove("WAYLAND_DISPLAY");
         });
         Assert.Equal(0, r.ExitCode);
-        foreach (var flag in new[] { "--width", "--height", "--fullscreen", "--lang", "--data-dir", "--seed", "--screenshot", "--frames", "--gallery", "--benchmark-frames", "--help", "--remote-config", "--headless" })
+        foreach (var flag in new[] { "--width", "--height", "--fullscreen", "--lang", "--data-dir", "--seed", "--screenshot", "--frames", "--gallery", "--benchmark-frames", "--help", "--remote-config", "--headless", "--server" })
             Assert.Contains(flag, r.Stdout);
     }
 
@@ -22,6 +22,8 @@ public sealed class CommandLineTests
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--remote-config ftp://127.0.0.1/c.json", "--remote-config takes an http or https address or a file, not 'ftp://127.0.0.1/c.json'")]
     [InlineData("--remote-config /", "--remote-config cannot read '/': it is a folder")]
+    [InlineData("--server 127.0.0.1", "--server 127.0.0.1: expected HOST:PORT")]
+    [InlineData("--server 127.0.0.1:99999", "--server 127.0.0.1:99999: the port is not a number from 1 to 65535")]
     public void ABadCommandLineIsRefusedWithItsReason(string args, string reason)
     {
         var r = GameProcess.Run(args.Split(' '));

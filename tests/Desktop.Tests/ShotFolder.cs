@@ -24,10 +24,14 @@ public sealed class ShotFolder : IDisposable
     public string DataFolder(string name) => Path.Combine(_dir, name);
 
     /// <summary>Runs the game for some frames with seed 7 and the environment given; the picture and what it printed.</summary>
-    public (PngImage Picture, string Stdout) Shoot(string xvfb, string name, int frames, params (string Key, string Value)[] env)
+    public (PngImage Picture, string Stdout) Shoot(string xvfb, string name, int frames, params (string Key, string Value)[] env) =>
+        Shoot(xvfb, name, frames, [], env);
+
+    /// <summary>The same with more command-line flags.</summary>
+    public (PngImage Picture, string Stdout) Shoot(string xvfb, string name, int frames, string[] flags, params (string Key, string Value)[] env)
     {
         var shot = Path.Combine(_dir, name + ".png");
-        var r = GameProcess.Run(["--screenshot", shot, "--frames", frames.ToString(), "--data-dir", DataFolder(name), "--seed", "7"], xvfb,
+        var r = GameProcess.Run(["--screenshot", shot, "--frames", frames.ToString(), "--data-dir", DataFolder(name), "--seed", "7", .. flags], xvfb,
             psi =>
             {
                 foreach (var (k, v) in env) psi.Environment[k] = v;

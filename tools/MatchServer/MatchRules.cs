@@ -13,6 +13,7 @@ internal sealed class MatchRules
     private readonly MatchServerOptions _options;
     private readonly Action<MatchSide, string, short, int, ProtocolResponse> _send;
     private readonly List<MatchSide> _waiting = new();
+    private readonly Dictionary<string, MatchSide> _inUse = new(StringComparer.Ordinal);
     private readonly Random _random;
     private int _nextId;
 
@@ -48,6 +49,7 @@ internal sealed class MatchRules
     public void Leave(MatchSide side)
     {
         _waiting.Remove(side);
+        if (_inUse.TryGetValue(side.Uuid, out var holder) && holder == side) _inUse.Remove(side.Uuid);
         var other = side.Opponent;
         if (other != null && side.Phase is SidePhase.Matched or SidePhase.Fighting)
         {
@@ -58,7 +60,11 @@ internal sealed class MatchRules
     }
 
     /// <summary>Forgets every waiting side.</summary>
-    public void Clear() => _waiting.Clear();
+    public void Clear()
+    {
+        _waiting.Clear();
+        _inUse.Clear();
+    }
 
     private void EnterMatch(MatchSide side, ProtocolRequestEnterMatch request, int cor, double now)
     {
@@ -75,9 +81,13 @@ internal sealed class MatchRules
             return;
         }
         var number = ++_nextId;
-        side.Uuid = request.uuid.Length > 0 ? request.uuid : "player-" + number.ToString(CultureInfo.InvariantCulture);
+        // attacker ids name sides: two sides with one uuid could not tell whose turn it is
+        var taken = request.uuid.Length > 0 && _inUse.TryGetValue(request.uuid, out var holder) && holder != side && !holder.Closed;
+        side.Uuid = request.uuid.Length > 0 && !taken ? request.uuid : "player-" + number.ToString(CultureInfo.InvariantCulture);
+        _inUse[side.Uuid] = side;
         side.Name = request.name.Length > 0 ? request.name : "Player " + number.ToString(CultureInfo.InvariantCulture);
-        side.HpMax = request.hp_max > 0 ? request.hp_max : _options.HitPoints;
+        // the server counts the hit points, from at most its own limit
+        side.HpMax = request.hp_max > 0 ? Math.Min(request.hp_max, _options.MaxHitPoints) : _options.HitPoints;
         side.ModelId = request.model_id;
         side.Phase = SidePhase.Waiting;
         side.WaitingSince = now;
@@ -108,12 +118,41 @@ internal sealed class MatchRules
     {
         if (side.Phase != SidePhase.Fighting || !side.IsAttacker || side.Opponent == null)
         {
+            if (side.Phase == SidePhase.Fighting) Log.Warning("MatchServer refused a slap of " + side.Endpoint + ": not its turn");
             Answer(side, ProtoDefine.RES_ATTACK, cor, 1);
             return;
         }
-        Answer(side, ProtoDefine.RES_ATTACK, cor, 0);
-        Strike(side, Math.Max(0, request.hit_factor), now);
+        if (SlapProblem(request) is { } why)
+        {
+            Log.Warning("MatchServer refused a slap of " + side.Endpoint + ": " + why);
+            Answer(side, ProtoDefine.RES_ATTACK, cor, 1);
+            return;
+        }
+        var hp = Math.Max(0, side.Opponent.Hp - request.hit_factor);
+        _send(side, ProtoDefine.RES_ATTACK, 0, cor, new ProtocolResponseAttack { hp = hp });
+        Strike(side, request.hit_factor, request.power, now);
     }
+
+    /// <summary>
+    /// Why a slap cannot be taken: a power outside 0..1, or more damage than that power gives (the game's slap is
+    /// floor(power × damage), doubled from 0.975 on); without a power, more than a perfect full slap.
+    /// </summary>
+    internal string? SlapProblem(ProtocolRequestAttack request)
+    {
+        if (request.hit_factor < 0) return "negative damage " + request.hit_factor.ToString(CultureInfo.InvariantCulture);
+        var max = 2 * _options.Damage;
+        if (request.power is { } power)
+        {
+            if (!(power >= 0f && power <= 1f)) return "power " + power.ToString(CultureInfo.InvariantCulture) + " is outside 0..1";
+            max = (int)MathF.Floor(power * _options.Damage) * (power >= PerfectPower ? 2 : 1);
+        }
+        return request.hit_factor > max
+            ? "damage " + request.hit_factor.ToString(CultureInfo.InvariantCulture) + " is above the " + max.ToString(CultureInfo.InvariantCulture) + " its power allows"
+            : null;
+    }
+
+    /// <summary>Power from which a slap counts double.</summary>
+    public const float PerfectPower = 0.975f;
 
     // the side that waited longer slaps first
     private void Pair(MatchSide first, MatchSide second)
@@ -126,6 +165,7 @@ internal sealed class MatchRules
             side.Hp = side.HpMax;
             side.IsAttacker = side == first;
             side.SlapAt = null;
+            side.Slaps = 0;
         }
         Push(first, ProtoDefine.PUSH_MATCH_RESULT, Describe(second));
         Push(second, ProtoDefine.PUSH_MATCH_RESULT, Describe(first));
@@ -146,11 +186,12 @@ internal sealed class MatchRules
         if (attacker.IsBot) attacker.SlapAt = now + _options.BotSlapSeconds;
     }
 
-    private void Strike(MatchSide attacker, int hit, double now)
+    private void Strike(MatchSide attacker, int hit, float? power, double now)
     {
         var defender = attacker.Opponent!;
         defender.Hp = Math.Max(0, defender.Hp - hit);
-        Push(defender, ProtoDefine.PUSH_ATTACK, new ProtocolNotifyAttack { hit_factor = hit });
+        attacker.Slaps++;
+        Push(defender, ProtoDefine.PUSH_ATTACK, new ProtocolNotifyAttack { hit_factor = hit, power = power, hp = defender.Hp });
         if (defender.Hp == 0)
         {
             Push(attacker, ProtoDefine.PUSH_BATTLE_RESULT, new ProtocolNotifyBattleResult { is_win = 1 });
@@ -200,7 +241,8 @@ internal sealed class MatchRules
             var bot = side.Opponent;
             if (side.Closed || bot is not { IsBot: true, SlapAt: { } at } || at > now) continue;
             bot.SlapAt = null;
-            Strike(bot, _random.Next(_options.BotMinHit, _options.BotMaxHit + 1), now);
+            var hit = _random.Next(_options.BotMinHit, _options.BotMaxHit + 1);
+            Strike(bot, hit, Math.Clamp(hit / (float)_options.Damage, 0f, 1f), now);
         }
     }
 

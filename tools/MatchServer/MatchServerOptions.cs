@@ -21,6 +21,12 @@ public sealed class MatchServerOptions
     /// <summary>Hit points given to a side that enters with none.</summary>
     public int HitPoints { get; set; } = 100;
 
+    /// <summary>Most hit points a side may enter with; the server counts them from there.</summary>
+    public int MaxHitPoints { get; set; } = 200;
+
+    /// <summary>Damage of a full-power slap; a slap may claim at most this times its power (doubled from 0.975).</summary>
+    public int Damage { get; set; } = 30;
+
     /// <summary>Smallest damage of a computer slap.</summary>
     public int BotMinHit { get; set; } = 10;
 
@@ -43,7 +49,7 @@ public sealed class MatchServerOptions
     public const string Usage =
         "usage: MatchServer --hostile-cases [REPEAT [CONNECTIONS]]\n" +
         "       MatchServer [--host 127.0.0.1] [--port 8885] [--bot-after SECONDS] [--bot-slap SECONDS]\n" +
-        "                   [--hp 100] [--bot-min-hit 10] [--bot-max-hit 30] [--seed 1]\n" +
+        "                   [--hp 100] [--max-hp 200] [--damage 30] [--bot-min-hit 10] [--bot-max-hit 30] [--seed 1]\n" +
         "                   [--handshake SECONDS] [--idle SECONDS] [--max-connections N]";
 
     /// <summary>Reads the flags; none and an error text when they are wrong.</summary>
@@ -72,6 +78,8 @@ public sealed class MatchServerOptions
                 "--bot-after" => TrySeconds(value, v => options.BotAfterSeconds = v),
                 "--bot-slap" => TrySeconds(value, v => options.BotSlapSeconds = v),
                 "--hp" => TryInt(value, 1, int.MaxValue, v => options.HitPoints = v),
+                "--max-hp" => TryInt(value, 1, 1_000_000, v => options.MaxHitPoints = v),
+                "--damage" => TryInt(value, 1, 1_000_000, v => options.Damage = v),
                 "--bot-min-hit" => TryInt(value, 0, int.MaxValue, v => options.BotMinHit = v),
                 "--bot-max-hit" => TryInt(value, 0, int.MaxValue, v => options.BotMaxHit = v),
                 "--seed" => TryInt(value, int.MinValue, int.MaxValue, v => options.Seed = v),
@@ -85,6 +93,11 @@ public sealed class MatchServerOptions
                 error = "bad flag or value: " + flag + " " + value;
                 return null;
             }
+        }
+        if (options.HitPoints > options.MaxHitPoints)
+        {
+            error = "--hp is above --max-hp";
+            return null;
         }
         if (options.BotMinHit > options.BotMaxHit)
         {

@@ -46,6 +46,9 @@ internal sealed class MatchSide
     /// <summary>Hit points left in the battle.</summary>
     public int Hp { get; set; }
 
+    /// <summary>Slaps the server took from this side in the battle.</summary>
+    public int Slaps { get; set; }
+
     /// <summary>The battle scene has loaded on this side.</summary>
     public bool Loaded { get; set; }
 

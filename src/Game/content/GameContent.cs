@@ -48,6 +48,11 @@ public static class GameContent
         {
             if (ArenaScenes.IsLevelScene(scene)) new GameObject("PVPStage").AddComponent<PVPStage>();
         });
+        OnlineManager.Register();
+        ArenaScenes.SetArenaComponent(GameMode.Online, scene =>
+        {
+            if (ArenaScenes.IsLevelScene(scene)) new GameObject("OnlineStage").AddComponent<OnlineStage>();
+        });
         GameBackKey.Install();
         DesktopSettingsStore.ApplyAtStart();
         PlayerStaticMold.Maker = PlayerMoldBuilder.Build;

@@ -1,9 +1,10 @@
 namespace SlapDuel.Core;
 
-/// <summary>The three ways a duel is played.</summary>
+/// <summary>The ways a duel is played.</summary>
 public enum GameMode
 {
     Level = 0,
     PVP = 1,
     LocalPVP = 2,
+    Online = 3,
 }

@@ -167,4 +167,13 @@ public static class GameSettings
         get => Values.AdVideoSeconds;
         set => Runtime.Current.Services.GetOrCreate<GameSettingsValues>().AdVideoSeconds = value;
     }
+
+    // ---- online duels ----
+
+    /// <summary>The match server as "HOST:PORT"; none: the menu has no online entry.</summary>
+    public static string? MatchServer
+    {
+        get => Values.MatchServer;
+        set => Runtime.Current.Services.GetOrCreate<GameSettingsValues>().MatchServer = value;
+    }
 }

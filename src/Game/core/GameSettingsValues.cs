@@ -24,4 +24,5 @@ internal sealed class GameSettingsValues
     public double AdNetworkLoadDelaySeconds { get; set; } = 1.0;
     public bool AdNetworkAlwaysFails { get; set; }
     public double AdVideoSeconds { get; set; } = 5.0;
+    public string? MatchServer { get; set; }
 }

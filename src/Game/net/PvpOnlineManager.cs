@@ -11,6 +11,7 @@ public class PvpOnlineManager
     private volatile Action<ProtocolNotifyMatchResult?>? matchCallback;
     private volatile Action<ProtocolNotifyBattleStart?>? battleStartCallback;
     private volatile Action? battleExceptionCallback;
+    private volatile OnlineEntry? entry;
 
     private PvpOnlineManager()
     {
@@ -26,8 +27,12 @@ public class PvpOnlineManager
     public bool Online => online;
 
     /// <summary>Connects to the match server; callback hears false on failure or loss, match hears the matched opponent.</summary>
-    public void EnterOnlinePvp(DelegateBoolMethod? callback, Action<ProtocolNotifyMatchResult?>? match)
+    public void EnterOnlinePvp(DelegateBoolMethod? callback, Action<ProtocolNotifyMatchResult?>? match) => EnterOnlinePvp(callback, match, null);
+
+    /// <summary>As above; the enter-match request carries the side's values (none: its fields stay empty).</summary>
+    public void EnterOnlinePvp(DelegateBoolMethod? callback, Action<ProtocolNotifyMatchResult?>? match, OnlineEntry? side)
     {
+        entry = side;
         connectionStateCallback = callback;
         matchCallback = match;
         var net = NetworkMgr.Instance;
@@ -47,6 +52,13 @@ public class PvpOnlineManager
         {
             online = true;
             var request = ProtocolRequest.Create<ProtocolRequestEnterMatch>(ProtoDefine.REQ_ENTER_MATCH);
+            if (request != null && entry is { } side)
+            {
+                request.uuid = side.Uuid;
+                request.name = side.Name;
+                request.hp_max = side.HpMax;
+                request.model_id = side.ModelId;
+            }
             NetworkMgr.Instance?.Send(ProtoDefine.REQ_ENTER_MATCH, request, IgnoreAnswer);
         }
         else if (online && !state)
@@ -100,12 +112,16 @@ public class PvpOnlineManager
     }
 
     /// <summary>Sends one slap of the given damage.</summary>
-    public void ReqAttack(int damage)
+    public void ReqAttack(int damage) => ReqAttack(damage, null, null);
+
+    /// <summary>Sends one slap of the given damage and meter power; answer hears the server's reply when it accepts it.</summary>
+    public void ReqAttack(int damage, float? power, DelegateNetMsgMethod? answer)
     {
         var request = ProtocolRequest.Create<ProtocolRequestAttack>(ProtoDefine.REQ_ATTACK);
         if (request == null) return;
         request.hit_factor = damage;
-        NetworkMgr.Instance?.Send(ProtoDefine.REQ_ATTACK, request, IgnoreAnswer);
+        request.power = power;
+        NetworkMgr.Instance?.Send(ProtoDefine.REQ_ATTACK, request, answer ?? IgnoreAnswer);
     }
 
     /// <summary>Sets the callback told of an abnormal battle end; kept across battles.</summary>
@@ -122,6 +138,7 @@ public class PvpOnlineManager
     public void ExitOnlinePvp(bool active)
     {
         if (active) NetworkMgr.Instance?.Stop();
+        entry = null;
         matchCallback = null;
         battleStartCallback = null;
         online = false;

@@ -79,7 +79,8 @@ public sealed class DuelRecorder
             return;
         }
         var gm = GameManager.Instance;
-        if (Finished is null || gm is null) return;
+        // an online opponent's slaps come from a person through the server: nothing here could play them again
+        if (Finished is null || gm is null || gm.GetCurrentGameMode() == GameMode.Online) return;
         var mode = gm.GameplayManager;
         _manager = mode;
         _decidedFor = -1f;

@@ -91,6 +91,7 @@ public static class ReplayReader
         if (f.Version != GameVersion) return "it was recorded by game version " + (string.IsNullOrEmpty(f.Version) ? "(none)" : f.Version) + ", this is " + GameVersion;
         if (!Enum.TryParse<GameMode>(f.Mode, false, out var mode) || !Enum.IsDefined(mode) || f.Mode != mode.ToString())
             return "it names an unknown mode '" + f.Mode + "'";
+        if (mode == GameMode.Online) return "an online duel is played against a person and cannot be watched again";
         // the campaign and the rated mode name the campaign level; the two-player mode has none
         if (mode == GameMode.LocalPVP ? f.Level != 0 : f.Level < 1) return "a " + f.Mode + " duel cannot be at level " + f.Level;
         if (f.Fighters is null) return "it names no fighters";

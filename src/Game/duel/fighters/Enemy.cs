@@ -13,6 +13,9 @@ public sealed class Enemy : Character
     /// <summary>The alternative heads.</summary>
     public GameObject? normalHead, minorDamagedHead, damagedHead;
 
+    /// <summary>Damage of the coming slap when it was decided elsewhere (an online opponent's, counted by the match server); used once.</summary>
+    public int? presetDamage;
+
     private bool _subscribed;
 
     /// <summary>Type, heads, the match's side-2 values, cleared flags, the waiting state and the subscriptions.</summary>
@@ -68,13 +71,16 @@ public sealed class Enemy : Character
         DeathThrow(isPerfectSlap, pushVectorWhenDead, torqueVectorWhenDead);
     }
 
-    /// <summary>floor(power × base damage).</summary>
-    public override int GetDamage() => SlapRules.Damage(slapPower, baseDamage);
+    /// <summary>floor(power × base damage), or the preset damage of the coming slap.</summary>
+    public override int GetDamage() => presetDamage ?? SlapRules.Damage(slapPower, baseDamage);
+
+    /// <summary>True while the fighter stands ready to slap (it can only start a slap from there).</summary>
+    public bool IsReadyToSlap() => animator is not null && animator.GetCurrentAnimatorStateInfo(BaseLayerIndex()).IsName(FighterAnim.ReadyToSlap);
 
     /// <summary>Starts the slap, only from the ready state.</summary>
     public override void StartSlapAnimation()
     {
-        if (animator is null || !animator.GetCurrentAnimatorStateInfo(BaseLayerIndex()).IsName(FighterAnim.ReadyToSlap)) return;
+        if (!IsReadyToSlap()) return;
         SetFlag(FighterAnim.IsMegaSlap, IsMegaSlap());
         SetFlag(FighterAnim.StartSlap, true);
     }
@@ -95,8 +101,10 @@ public sealed class Enemy : Character
             return;
         }
         PlaySlapSound(slapPower);
+        var damage = GetDamage();
+        presetDamage = null;
         opponent.StartGettingSlappedAnimation(slapPower);
-        opponent.TakeDamage(GetDamage(), false);
+        opponent.TakeDamage(damage, false);
     }
 
     /// <summary>Shows only the head that matches the hit points.</summary>

@@ -88,6 +88,7 @@ public sealed partial class InGameUIManager : Component
                 Stat("EnterInterface10");
                 break;
             case GameMode.PVP:
+            case GameMode.Online:
                 if (animator is not null) animator.enabled = false;
                 topPanel?.SetActive(false);
                 roundTips?.gameObject.SetActive(true);
@@ -128,7 +129,7 @@ public sealed partial class InGameUIManager : Component
     /// <summary>A PvP or local round begins: the banner names it.</summary>
     public void OnRoundStarted(int rounds)
     {
-        if (Mode is not (GameMode.PVP or GameMode.LocalPVP) || roundTips is null) return;
+        if (Mode is not (GameMode.PVP or GameMode.LocalPVP or GameMode.Online) || roundTips is null) return;
         roundTips.SetRoundTips(rounds);
         roundTips.gameObject.SetActive(true);
     }
@@ -139,6 +140,7 @@ public sealed partial class InGameUIManager : Component
         switch (Mode)
         {
             case GameMode.PVP:
+            case GameMode.Online:
                 hpPanel?.SetActive(state == GameState.Started);
                 if (state == GameState.Started) Stat("EnterInterface12");
                 break;

@@ -62,6 +62,7 @@ public static class UIMenuBuilder
         ModeButton(root, "LocalPvpButton", Localization.Get("UI/MenuLocal"), 262f, UiStyle.Candy, Color.Hex("#D93A6B"), menu.StartLocalPVP, out var localGray, out var localUnlock, out var localNew);
         (menu.LocalPvpGray, menu.LocalPvpUnlock, menu.LocalPvpNew) = (localGray, localUnlock, localNew);
 
+        OnlineEntryBuilder.Build(root, new Vector2(-PreviewSize.X / 2f - 90f, PreviewBottom + PreviewSize.Y * 0.3f));
         UpgradeWidgetsBuilder.Build(menu.UpgradeSlot);
         var chooser = CharacterViewBuilder.Build(ui.Popups.transform);
         menu.CharacterView = chooser.gameObject;

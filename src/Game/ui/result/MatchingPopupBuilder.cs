@@ -13,13 +13,19 @@ public static class MatchingPopupBuilder
     private static readonly Color Red = Color.Hex("#FF4B38");
 
     /// <summary>The popup's inactive template.</summary>
-    public static GameObject Build(Transform parent)
+    public static GameObject Build(Transform parent) => Build(parent, false);
+
+    /// <summary>The online search's inactive template: the same cards, waiting for the match server.</summary>
+    public static GameObject BuildOnline(Transform parent) => Build(parent, true);
+
+    private static GameObject Build(Transform parent, bool online)
     {
-        var (root, group) = ResultArt.Backdrop("MatchingPopup", parent);
+        var (root, group) = ResultArt.Backdrop(online ? "OnlineMatchingPopup" : "MatchingPopup", parent);
         var popup = (UIMatchingPopup)root.gameObject.AddComponent(new UIMatchingPopup());
         popup.canvasGroup = group;
+        popup.waitsForServer = online;
         var card = UiStyle.Panel(root, "Card", CardSize, new Vector2(0f, 60f), Color.Hex("#5B3AA8"), Color.Hex("#33206E"), 70f, 8f).transform;
-        ResultArt.Ribbon(card, Localization.Get("UI/MenuPvp"), new Vector2(0f, CardSize.Y / 2f), UiStyle.Sky, Color.Hex("#1E8FD8"));
+        ResultArt.Ribbon(card, Localization.Get(online ? "UI/MenuOnline" : "UI/MenuPvp"), new Vector2(0f, CardSize.Y / 2f), online ? UiStyle.Lime : UiStyle.Sky, online ? UiStyle.Leaf : Color.Hex("#1E8FD8"));
         popup.matchTips = UiStyle.Label(card, "MatchTips", "", 58f, new Vector2(880f, 90f), new Vector2(0f, 370f), UiStyle.Sun, 6f);
 
         var (playerFace, playerName) = Side(card, "Player", new Vector2(-230f, 60f), Blue, Color.Hex("#1E8FD8"));

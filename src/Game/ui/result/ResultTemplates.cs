@@ -16,6 +16,8 @@ public static class ResultTemplates
         PopupTemplates.Register("FailedResultPage", FailedPageBuilder.Build);
         PopupTemplates.Register("PVPSuccessResultPage", PvpSuccessPageBuilder.Build);
         PopupTemplates.Register("MatchingPopup", MatchingPopupBuilder.Build);
+        PopupTemplates.Register("OnlineMatchingPopup", MatchingPopupBuilder.BuildOnline);
+        PopupTemplates.Register(UIOnlineResult.PopupName, OnlineResultBuilder.Build);
         PopupTemplates.Register("ActionUnlockPopup", ActionUnlockBuilder.Build);
         PopupTemplates.Register("LocalPVPSettlement", LocalSettlementBuilder.Build);
     }

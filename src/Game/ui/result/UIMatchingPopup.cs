@@ -44,6 +44,12 @@ public sealed class UIMatchingPopup : UIPopup
     /// <summary>Length of the whole search in seconds, 3 or 4.</summary>
     public int rand;
 
+    /// <summary>An online search: the names roll until the server's match arrives (<see cref="ShowFound"/>); nothing starts by itself.</summary>
+    public bool waitsForServer;
+
+    /// <summary>Told when the player cancels (an online search leaves the match here).</summary>
+    public Action? OnCancel;
+
     private bool _found;
     private float _faceTimer;
     private Action? _start;
@@ -55,19 +61,25 @@ public sealed class UIMatchingPopup : UIPopup
     protected override void Start()
     {
         rand = RandomSource.Range(3, 5);
-        if (matchTips is not null) matchTips.text = Localization.Get("UI/MatchingTips");
+        if (matchTips is not null) matchTips.text = Localization.Get(waitsForServer ? "UI/OnlineMatchingTips" : "UI/MatchingTips");
         img_end?.SetActive(false);
         var skin = SkinManager.Instance.GetCurrentSkinId();
         if (img_player is not null && Face(skin) is { } sprite) img_player.sprite = sprite;
         if (text_player is not null) text_player.text = PlayerManager.Instance.GetName();
+        Roll();
+        if (waitsForServer) return;
         _start = StartLevel;
         Invoke(_start, rand);
-        Roll();
     }
 
     /// <inheritdoc />
     protected override void Update()
     {
+        if (waitsForServer)
+        {
+            if (!_found) Roll();
+            return;
+        }
         if (_found || timePass >= rand - FoundSeconds) return;
         timePass += Time.deltaTime;
         if (timePass < rand - FoundSeconds)
@@ -75,6 +87,21 @@ public sealed class UIMatchingPopup : UIPopup
             Roll();
             return;
         }
+        var name = RandomName();
+        ShowFoundPanel(name);
+        if (GameManager.Instance is { } gm) gm.EnemyName = name;
+    }
+
+    /// <summary>An online search ends: the server's opponent shows with its face.</summary>
+    public void ShowFound(string name, int modelId)
+    {
+        if (_found) return;
+        ShowFoundPanel(name);
+        if (img_rand is not null && Face(modelId) is { } sprite) img_rand.sprite = sprite;
+    }
+
+    private void ShowFoundPanel(string name)
+    {
         _found = true;
         if (img_end is not null)
         {
@@ -83,17 +110,15 @@ public sealed class UIMatchingPopup : UIPopup
             var rest = t.localScale;
             Tweens.Sequence(t).Append(t.TweenScale(rest * 1.1f, 0.3f)).Append(t.TweenScale(rest, 0.3f));
         }
-        var name = RandomName();
         if (text_end is not null) text_end.text = name;
         // the plate under the card stops on the same name
         if (text_rand is not null) text_rand.text = name;
-        if (GameManager.Instance is { } gm) gm.EnemyName = name;
         if (matchTips is not null) matchTips.text = Localization.Get("UI/MatchingSuccessTips");
     }
 
     private void Roll()
     {
-        if (text_rand is not null) text_rand.text = RandomName();
+        if (text_rand is not null) text_rand.text = waitsForServer ? "???" : RandomName();
         _faceTimer -= Time.deltaTime;
         if (_faceTimer > 0f || img_rand is null) return;
         _faceTimer = FaceSeconds;
@@ -128,6 +153,7 @@ public sealed class UIMatchingPopup : UIPopup
         if (IsClosing) return;
         CancelInvoke();
         Close();
+        OnCancel?.Invoke();
     }
 
     /// <inheritdoc />
