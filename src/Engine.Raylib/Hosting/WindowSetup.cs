@@ -87,7 +87,6 @@ internal sealed class WindowSetup
         Mark("splash shown");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(270, 480);
-        if (!benchmark) RL.SetTargetFPS(60);
         if (_options.Fullscreen) ToggleFullscreen();
         Gl.Init();
 

@@ -58,6 +58,7 @@ public static class GameContent
     private static void BuildMain()
     {
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.gameObject.AddComponent<FramePace>();
         GameSprites.Fill(manager.MultiplyImages);
         ServiceObjects.EnsureAll();
         TitleStage.Build();
