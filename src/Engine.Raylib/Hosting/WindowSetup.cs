@@ -59,7 +59,6 @@ internal sealed class WindowSetup
     {
         var benchmark = _options.BenchmarkFrames > 0;
         Mark("host");
-        NativeHeap.KeepFrameBuffers();
         // the font's first glyphs and the icons need no window: make them while it opens
         ThreadPool.GetMinThreads(out var workers, out var io);
         ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
