@@ -15,6 +15,7 @@ internal static class Program
         var height = 960;
         var frames = 600;
         string? screenshot = null;
+        if (args.Length == 2 && args[0] == "--take-focus") return TakeFocus(args[1]);
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--screenshot")
@@ -68,9 +69,29 @@ internal static class Program
         return 0;
     }
 
+    // a small window that takes the keyboard focus from the others on the screen and keeps it for a while, so the
+    // idle measurement can see how the game behaves in the background; it draws almost nothing
+    private static int TakeFocus(string secondsText)
+    {
+        if (!double.TryParse(secondsText, CultureInfo.InvariantCulture, out var seconds) || seconds <= 0) return Usage();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(64, 64, "focus");
+        if (!Raylib.IsWindowReady()) return 1;
+        Raylib.SetTargetFPS(4);
+        var start = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose() && Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Gray);
+            Raylib.EndDrawing();
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: RenderReference [--width N] [--height N] [--benchmark-frames N] [--screenshot FILE]");
+        Console.Error.WriteLine("usage: RenderReference [--width N] [--height N] [--benchmark-frames N] [--screenshot FILE] | --take-focus SECONDS");
         return 2;
     }
 }

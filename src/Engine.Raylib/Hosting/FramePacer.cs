@@ -72,8 +72,9 @@ internal sealed class FramePacer : IDisposable
     /// </summary>
     public void WaitForBeat()
     {
-        var left = _due - Stopwatch.GetTimestamp();
-        if (left > 0) Sleep((double)left / Stopwatch.Frequency);
+        // a timed wait may come back a little early: wait again for what is left
+        for (var left = _due - Stopwatch.GetTimestamp(); left > 0; left = _due - Stopwatch.GetTimestamp())
+            Sleep((double)left / Stopwatch.Frequency);
     }
 
     /// <summary>The rate the current frame keeps to.</summary>
@@ -82,7 +83,9 @@ internal sealed class FramePacer : IDisposable
     /// <summary>A minimized window's pause between two looks at its events; the next frame after it starts afresh.</summary>
     public void WhileMinimized()
     {
-        Sleep(1.0 / MinimizedPollRate);
+        var until = Stopwatch.GetTimestamp() + Stopwatch.Frequency / MinimizedPollRate;
+        for (var left = until - Stopwatch.GetTimestamp(); left > 0; left = until - Stopwatch.GetTimestamp())
+            Sleep((double)left / Stopwatch.Frequency);
         // the game's time does not run on while nobody can see it
         _lastFrame = -1;
     }
