@@ -22,7 +22,7 @@ public sealed class FramePacerTests
     [InlineData(0.5, FramePacer.UnfocusedRate, 0.5)]
     // a stall beyond the frame's own length is cut, at full rate to the old tenth of a second
     [InlineData(2.0, 60, FramePacer.MaxStall)]
-    [InlineData(3.0, FramePacer.UnfocusedRate, 0.75)]
+    [InlineData(3.0, 2, 0.75)]
     public void EachFrameGetsTheRealTimeThatPassedUpToAStall(double elapsed, int rate, double step) =>
         Assert.Equal(step, FramePacer.DeltaFor(elapsed, rate), 5);
 

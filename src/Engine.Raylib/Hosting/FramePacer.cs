@@ -10,7 +10,7 @@ namespace SlapDuel.Engine.Raylib.Hosting;
 internal sealed class FramePacer : IDisposable
 {
     public const int FullRate = 60;
-    public const int UnfocusedRate = 2;
+    public const int UnfocusedRate = 1;
 
     /// <summary>How often a minimized window looks at its events, so a restore is seen at once.</summary>
     public const int MinimizedPollRate = 10;

@@ -16,7 +16,7 @@ public sealed class FramePace : Component
     public const int MenuRate = 30;
 
     /// <summary>Frames per second for a menu nobody touches: the title fighter's idle sway still reads as motion.</summary>
-    public const int IdleMenuRate = 12;
+    public const int IdleMenuRate = 10;
 
     /// <summary>Real seconds without input after which a menu counts as idle.</summary>
     public const float IdleAfterSeconds = 2f;
