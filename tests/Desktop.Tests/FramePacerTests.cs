@@ -43,13 +43,13 @@ public sealed class FramePacerTests
     public void AWholeBeatIsWaitedOutAndMeasured()
     {
         using var pacer = new FramePacer();
-        Assert.Equal(1f / 60f, pacer.BeginFrame(20));
         var t = System.Diagnostics.Stopwatch.GetTimestamp();
+        Assert.Equal(1f / 60f, pacer.BeginFrame(20));
         pacer.WaitForBeat();
         var step = pacer.BeginFrame(20);
         var waited = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalSeconds;
-        // a 20 fps beat is 50 ms; the step is the real time that passed, whatever the scheduler added
-        Assert.InRange(waited, 0.045, 1.0);
-        Assert.InRange(step, 0.045f, 0.075f);
+        // a 20 fps beat is 50 ms from the first frame's start; the step is the real time that passed (within the stall cut)
+        Assert.InRange(waited, 0.0499, 10.0);
+        Assert.InRange(step, 0.0499f, 0.075f);
     }
 }

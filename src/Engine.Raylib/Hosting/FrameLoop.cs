@@ -56,7 +56,9 @@ internal sealed class FrameLoop
                 pacer.WhileMinimized();
                 continue;
             }
-            var dt = pacer?.BeginFrame(FramePacer.RateFor(Application.targetFrameRate, RL.IsWindowFocused())) ?? 1f / 60f;
+            // a run that counts its frames (a screenshot, a smoke test) is watched by a tool: the focus does not slow it
+            var focused = _options.Frames > 0 || RL.IsWindowFocused();
+            var dt = pacer?.BeginFrame(FramePacer.RateFor(Application.targetFrameRate, focused)) ?? 1f / 60f;
             _benchmark?.BeginFrame();
             _input.Poll(runtime.Input, RL.GetScreenWidth(), RL.GetScreenHeight());
             if (_input.FullscreenPressed) WindowSetup.ToggleFullscreen();
