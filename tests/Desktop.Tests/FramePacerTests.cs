@@ -48,8 +48,10 @@ public sealed class FramePacerTests
         pacer.WaitForBeat();
         var step = pacer.BeginFrame(20);
         var waited = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalSeconds;
-        // a 20 fps beat is 50 ms from the first frame's start; the step is the real time that passed (within the stall cut)
-        Assert.InRange(waited, 0.0499, 10.0);
-        Assert.InRange(step, 0.0499f, 0.075f);
+        // a 20 fps beat is 50 ms from the first frame's start, less what is left to the swap; the step is the real
+        // time that passed (within the stall cut)
+        var least = 0.05 - FramePacer.SwapSlackMs / 1000.0 - 1e-4;
+        Assert.InRange(waited, least, 10.0);
+        Assert.InRange(step, (float)least, 0.075f);
     }
 }

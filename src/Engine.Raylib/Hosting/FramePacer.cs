@@ -15,6 +15,9 @@ internal sealed class FramePacer : IDisposable
     /// <summary>How often a minimized window looks at its events, so a restore is seen at once.</summary>
     public const int MinimizedPollRate = 10;
 
+    /// <summary>Milliseconds of the beat left to the swap.</summary>
+    public const int SwapSlackMs = 2;
+
     /// <summary>A frame that stalled (a drag of the window, a breakpoint) longer than this must not fling the game forward.</summary>
     public const float MaxStall = 0.1f;
 
@@ -72,8 +75,11 @@ internal sealed class FramePacer : IDisposable
     /// </summary>
     public void WaitForBeat()
     {
+        // the swap that follows may wait for the screen's refresh: leave it the last moment of the beat, or a frame
+        // that is just in time would miss the refresh and wait for the next one
+        var until = _due - Stopwatch.Frequency * SwapSlackMs / 1000;
         // a timed wait may come back a little early: wait again for what is left
-        for (var left = _due - Stopwatch.GetTimestamp(); left > 0; left = _due - Stopwatch.GetTimestamp())
+        for (var left = until - Stopwatch.GetTimestamp(); left > 0; left = until - Stopwatch.GetTimestamp())
             Sleep((double)left / Stopwatch.Frequency);
     }
 
