@@ -45,12 +45,14 @@ internal static class Program
         // as the game: a few frames to settle before timing
         for (var i = 0; i < 30; i++) scene.Frame(i / 60f);
         var wall = new double[frames];
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             var t = Stopwatch.GetTimestamp();
             scene.Frame((30 + i) / 60f);
             wall[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         }
+        var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         if (screenshot is not null)
         {
             var image = Raylib.LoadImageFromScreen();
@@ -62,6 +64,8 @@ internal static class Program
         using var p = Process.GetCurrentProcess();
         Console.WriteLine(string.Format(inv, "benchmark: {0} frames at {1}x{2}", frames, width, height));
         Console.WriteLine(string.Format(inv, "frame wall time:            mean {0:0.00} ms, p95 {1:0.00} ms", wall.Average(), wall[Math.Clamp((int)Math.Ceiling(0.95 * frames) - 1, 0, frames - 1)]));
+        // the renderer's threads included, as the game's line of the same name
+        Console.WriteLine(string.Format(inv, "frame cpu (all threads):    mean {0:0.00} ms", cpuMs));
         Console.WriteLine(string.Format(inv, "working set:                {0:0} MB (peak {1:0} MB)", Environment.WorkingSet / 1048576.0, p.PeakWorkingSet64 / 1048576.0));
         Console.WriteLine(string.Format(inv, "last frame: {0} instances, {1} triangles, {2} particles, {3} ui quads", scene.Instances, scene.Triangles, ReferenceScene.Particles, ReferenceScene.UiQuads));
         scene.Dispose();
