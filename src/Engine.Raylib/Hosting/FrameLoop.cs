@@ -19,6 +19,7 @@ internal sealed class FrameLoop
     private readonly RaylibInput _input = new();
     private int _frames;
     private bool _screenshotTaken;
+    private FramePacer? _pacer;
 
     public FrameLoop(Runtime runtime, FrameRenderer renderer, HostOptions options, string program, BenchmarkRecorder? benchmark)
     {
@@ -44,17 +45,25 @@ internal sealed class FrameLoop
         _input.KeyTapPoint = () => Engine.UI.EventSystem.FindFor(world)?.SubmitPoint();
         runtime.RenderHook = Draw;
         var fixedStep = _benchmark is not null;
-        var first = true;
+        // the benchmark runs flat out; a played window keeps to the pace the game and the window's state allow
+        using var pacer = _pacer = fixedStep ? null : new FramePacer();
         while (!RL.WindowShouldClose() && !Application.QuitRequested && !runtime.QuitRequested)
         {
+            if (pacer is not null && RL.IsWindowMinimized())
+            {
+                // nothing to draw for, but the events still flow so a restore is seen at once
+                RL.PollInputEvents();
+                pacer.WhileMinimized();
+                continue;
+            }
+            // a run that counts its frames (a screenshot, a smoke test) is watched by a tool: the focus does not slow it
+            var focused = _options.Frames > 0 || RL.IsWindowFocused();
+            var dt = pacer?.BeginFrame(FramePacer.RateFor(Application.targetFrameRate, focused)) ?? 1f / 60f;
             _benchmark?.BeginFrame();
             _input.Poll(runtime.Input, RL.GetScreenWidth(), RL.GetScreenHeight());
             WindowSetup.FollowFullScreen(_input.FullscreenPressed);
             runtime.ScreenWidth = RL.GetScreenWidth();
             runtime.ScreenHeight = RL.GetScreenHeight();
-            // a stalled frame (a drag of the window, a breakpoint) must not fling the game forward
-            var dt = first || fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 0f, 0.1f);
-            first = false;
             var before = Stopwatch.GetTimestamp();
             var drawBefore = _benchmark?.DrawMs ?? 0;
             runtime.Frame(dt);
@@ -73,6 +82,7 @@ internal sealed class FrameLoop
         _renderer.DrawFrame(_runtime);
         if (_options.Screenshot is { } file && !_screenshotTaken && _frames + 1 >= _options.Frames) Capture(file);
         var t1 = Stopwatch.GetTimestamp();
+        _pacer?.WaitForBeat();
         RL.EndDrawing();
         _benchmark?.AddDraw(_renderer.SceneMs, _renderer.UiMs, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
     }

@@ -60,7 +60,6 @@ internal sealed class WindowSetup
     {
         var benchmark = _options.BenchmarkFrames > 0;
         Mark("host");
-        NativeHeap.KeepFrameBuffers();
         // the font's first glyphs and the icons need no window: make them while it opens
         ThreadPool.GetMinThreads(out var workers, out var io);
         ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
@@ -89,7 +88,6 @@ internal sealed class WindowSetup
         Mark("splash shown");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(270, 480);
-        if (!benchmark) RL.SetTargetFPS(60);
         if (_options.Fullscreen) ToggleFullscreen();
         Gl.Init();
 

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace SlapDuel.Engine.Raylib.Rendering;
 
-/// <summary>The few OpenGL calls rlgl does not wrap (depth-only clears, stencil masks), bound to the system's GL library.</summary>
+/// <summary>The few OpenGL calls rlgl does not wrap (depth-only clears, the depth test's function, stencil masks), bound to the system's GL library.</summary>
 internal static unsafe partial class Gl
 {
     // a name of our own, resolved below to the platform's GL library
@@ -16,6 +16,7 @@ internal static unsafe partial class Gl
     public const uint Equal = 0x0202;
     public const uint NotEqual = 0x0205;
     public const uint Greater = 0x0204;
+    public const uint LessOrEqual = 0x0203;
     public const uint Keep = 0x1E00;
     public const uint Replace = 0x1E01;
     public const uint Incr = 0x1E02;
@@ -48,6 +49,9 @@ internal static unsafe partial class Gl
 
     [LibraryImport(Lib, EntryPoint = "glDisable")]
     public static partial void Disable(uint cap);
+
+    [LibraryImport(Lib, EntryPoint = "glDepthFunc")]
+    public static partial void DepthFunc(uint func);
 
     [LibraryImport(Lib, EntryPoint = "glStencilFunc")]
     public static partial void StencilFunc(uint func, int reference, uint mask);

@@ -80,6 +80,7 @@ internal sealed class SceneRenderer : IDisposable
         // solid surfaces need no blending, and blending costs a read per pixel in software GL
         Rlgl.DisableColorBlend();
         DrawMeshes(world, viewProj, camPos, cam);
+        if (cam.clearFlags == CameraClearFlags.Sky) DrawSky(cam);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableBackfaceCulling();
@@ -99,7 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedView);
     }
 
-    private void Clear(Camera cam)
+    private static void Clear(Camera cam)
     {
         switch (cam.clearFlags)
         {
@@ -107,23 +108,30 @@ internal sealed class SceneRenderer : IDisposable
                 RL.ClearBackground(ToRl(cam.backgroundColor));
                 break;
             case CameraClearFlags.Sky:
-                // the gradient covers every pixel, so only depth needs clearing
+                // the sky is drawn after the solids (DrawSky), over the pixels they left: only depth needs clearing
                 Rlgl.DrawRenderBatchActive();
                 Gl.Clear(Gl.DepthBufferBit);
-                Rlgl.DisableDepthTest();
-                Rlgl.DisableColorBlend();
-                _quads.Begin(Matrix4x4.Identity, Rlgl.GetTextureIdDefault());
-                var top = cam.skyTopColor.WithAlpha(1f);
-                var bottom = cam.skyBottomColor.WithAlpha(1f);
-                _quads.Gradient(new Vector3(-1, 1, 0), new Vector3(-1, -1, 0), new Vector3(1, -1, 0), new Vector3(1, 1, 0), top, bottom);
-                _quads.End();
-                Rlgl.EnableColorBlend();
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.DrawRenderBatchActive();
                 Gl.Clear(Gl.DepthBufferBit);
                 break;
         }
+    }
+
+    // a full-screen gradient at the far plane: the depth test keeps it to the pixels no solid covered, which in an
+    // arena is a small part of the screen, so most of the screen is shaded once instead of twice
+    private void DrawSky(Camera cam)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Gl.DepthFunc(Gl.LessOrEqual);
+        _quads.Begin(Matrix4x4.Identity, Rlgl.GetTextureIdDefault());
+        var top = cam.skyTopColor.WithAlpha(1f);
+        var bottom = cam.skyBottomColor.WithAlpha(1f);
+        _quads.Gradient(new Vector3(-1, 1, 1), new Vector3(-1, -1, 1), new Vector3(1, -1, 1), new Vector3(1, 1, 1), top, bottom);
+        _quads.End();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawMeshes(RenderWorld world, in Matrix4x4 viewProj, Vector3 camPos, Camera cam)

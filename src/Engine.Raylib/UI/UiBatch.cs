@@ -27,6 +27,7 @@ internal sealed unsafe class UiBatch : IDisposable
         public Vector2 Uv;
         public Vector4 Params;
         public uint Color;
+        public uint Outline;
     }
 
     private readonly Vertex[] _vertices = new Vertex[MaxQuads * 4];
@@ -54,6 +55,8 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.EnableVertexAttribute(2);
         Rlgl.SetVertexAttribute(3, 4, Rlgl.UNSIGNED_BYTE, true, stride, 32);
         Rlgl.EnableVertexAttribute(3);
+        Rlgl.SetVertexAttribute(4, 4, Rlgl.UNSIGNED_BYTE, true, stride, 36);
+        Rlgl.EnableVertexAttribute(4);
         fixed (ushort* i = indices)
             _ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
@@ -81,9 +84,12 @@ internal sealed unsafe class UiBatch : IDisposable
         _texture = texture;
     }
 
-    /// <summary>A quad: corners top-left, bottom-left, bottom-right, top-right on screen.</summary>
+    /// <summary>
+    /// A quad: corners top-left, bottom-left, bottom-right, top-right on screen. An outline colour (a shape drawn
+    /// with a negative mode, the outline's width in pixels) rings the shape in the same pass.
+    /// </summary>
     public void Quad(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr,
-        Vector4 p, EColor cTl, EColor cBl, EColor cBr, EColor cTr)
+        Vector4 p, EColor cTl, EColor cBl, EColor cBr, EColor cTr, EColor outline = default)
     {
         if (_quads == MaxQuads)
         {
@@ -92,10 +98,11 @@ internal sealed unsafe class UiBatch : IDisposable
             _flushed = 0;
         }
         var i = _quads * 4;
-        _vertices[i] = new Vertex { Position = tl, Uv = uvTl, Params = p, Color = Pack(cTl) };
-        _vertices[i + 1] = new Vertex { Position = bl, Uv = uvBl, Params = p, Color = Pack(cBl) };
-        _vertices[i + 2] = new Vertex { Position = br, Uv = uvBr, Params = p, Color = Pack(cBr) };
-        _vertices[i + 3] = new Vertex { Position = tr, Uv = uvTr, Params = p, Color = Pack(cTr) };
+        var o = outline.a > 0f ? Pack(outline) : 0u;
+        _vertices[i] = new Vertex { Position = tl, Uv = uvTl, Params = p, Color = Pack(cTl), Outline = o };
+        _vertices[i + 1] = new Vertex { Position = bl, Uv = uvBl, Params = p, Color = Pack(cBl), Outline = o };
+        _vertices[i + 2] = new Vertex { Position = br, Uv = uvBr, Params = p, Color = Pack(cBr), Outline = o };
+        _vertices[i + 3] = new Vertex { Position = tr, Uv = uvTr, Params = p, Color = Pack(cTr), Outline = o };
         _quads++;
     }
 

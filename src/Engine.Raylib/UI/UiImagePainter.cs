@@ -82,23 +82,26 @@ internal sealed class UiImagePainter
             var oc = g.outlineColor;
             oc.a *= item.color.a / Math.Max(1e-4f, g.color.a);
             if (grey) oc = Grey(oc);
-            PanelRect(item, rect, radius, oc, oc);
             var w = g.outlineWidth;
             var inner = new UiRect(rect.x + w, rect.y + w, rect.width - 2f * w, rect.height - 2f * w);
-            if (inner.width > 0f && inner.height > 0f) PanelRect(item, inner, Math.Max(0f, radius - w), color, bottom);
+            // all outline: the panel is too small for a fill inside it
+            if (inner.width <= 0f || inner.height <= 0f) PanelRect(item, rect, radius, oc, oc);
+            else PanelRect(item, rect, radius, color, bottom, oc, w, inner.height);
             return;
         }
         PanelRect(item, rect, radius, color, bottom);
     }
 
-    // a rounded rectangle in local canvas units; the fringe is padded by a pixel so the smoothing is never cut off
-    private void PanelRect(in UiDrawItem item, UiRect r, float radius, EColor top, EColor bottom)
+    // a rounded rectangle in local canvas units; the fringe is padded by a pixel so the smoothing is never cut off.
+    // With an outline the fill (and its gradient, over fillHeight) starts the outline's width inside the edge.
+    private void PanelRect(in UiDrawItem item, UiRect r, float radius, EColor top, EColor bottom, EColor outline = default, float outlineWidth = 0f,
+        float fillHeight = 0f)
     {
         var k = Math.Max(1e-4f, item.pixelScale);
         var pad = 1.5f / k;
         var halfPx = new Vector2(r.width, r.height) * 0.5f * k;
         var rad = Math.Clamp(radius * k, 0f, Math.Min(halfPx.X, halfPx.Y));
-        var mode = new Vector4(UiBatch.ModeShape, halfPx.X, halfPx.Y, rad);
+        var mode = new Vector4(outlineWidth > 0f ? -outlineWidth * k : UiBatch.ModeShape, halfPx.X, halfPx.Y, rad);
         var c = r.center;
         var x0 = r.x - pad;
         var x1 = r.xMax + pad;
@@ -109,11 +112,12 @@ internal sealed class UiImagePainter
         var br = item.ToScreen(new Vector2(x1, y0));
         var tr = item.ToScreen(new Vector2(x1, y1));
         Vector2 L(float x, float y) => new((x - c.X) * k, (y - c.Y) * k);
-        // the gradient runs over the panel itself, so stretch its ends to the padded quad
-        var t = r.height > 0f ? pad / r.height : 0f;
+        // the gradient runs over the fill itself, so stretch its ends to the padded quad
+        var h = outlineWidth > 0f ? fillHeight : r.height;
+        var t = h > 0f ? (pad + (outlineWidth > 0f ? outlineWidth : 0f)) / h : 0f;
         var ct = EColor.LerpUnclamped(top, bottom, -t);
         var cb = EColor.LerpUnclamped(top, bottom, 1f + t);
-        _batch.Quad(tl, bl, br, tr, L(x0, y1), L(x0, y0), L(x1, y0), L(x1, y1), mode, ct, cb, cb, ct);
+        _batch.Quad(tl, bl, br, tr, L(x0, y1), L(x0, y0), L(x1, y0), L(x1, y1), mode, ct, cb, cb, ct, outline);
     }
 
     private void SpriteRect(in UiDrawItem item, UiRect rect, UiRect uv, Vector4 mode, EColor color, bool flipped)

@@ -5,7 +5,8 @@ namespace SlapDuel.Engine.Raylib.UI;
 /// <summary>
 /// One shader for the whole UI pass, so panels, sprites and text share batches. Each vertex carries four parameters;
 /// the first is the mode: 0 an anti-aliased rounded rectangle (texcoord = local pixel offset from the centre, then
-/// half width, half height, corner radius); 1 distance-field text (edge threshold, half the smoothing band); 2 a sprite;
+/// half width, half height, corner radius), below 0 the same ringed by the vertex's outline colour, minus the mode
+/// being the outline's width in pixels; 1 distance-field text (edge threshold, half the smoothing band); 2 a sprite;
 /// 3 a sprite in grey. In the stencil pass transparent pixels are dropped so only the shape writes the mask.
 /// </summary>
 internal sealed class UiShader : IDisposable
@@ -16,15 +17,18 @@ internal sealed class UiShader : IDisposable
         layout(location = 1) in vec2 aUv;
         layout(location = 2) in vec4 aParams;
         layout(location = 3) in vec4 aColor;
+        layout(location = 4) in vec4 aOutline;
         uniform mat4 uProjection;
         out vec2 vUv;
         out vec4 vParams;
         out vec4 vColor;
+        out vec4 vOutline;
         void main()
         {
             vUv = aUv;
             vParams = aParams;
             vColor = aColor;
+            vOutline = aOutline;
             gl_Position = uProjection * vec4(aPosition, 0.0, 1.0);
         }
         """;
@@ -34,6 +38,7 @@ internal sealed class UiShader : IDisposable
         in vec2 vUv;
         in vec4 vParams;
         in vec4 vColor;
+        in vec4 vOutline;
         uniform sampler2D uTexture;
         uniform float uStencilPass;
         out vec4 finalColor;
@@ -43,12 +48,20 @@ internal sealed class UiShader : IDisposable
             vec4 t = texture(uTexture, vUv);
             vec2 q = abs(vUv) - vParams.yz + vec2(vParams.w);
             float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - vParams.w;
-            float shape = clamp(0.5 - d, 0.0, 1.0);
-            float glyph = smoothstep(vParams.y - vParams.z, vParams.y + vParams.z, t.r);
-            float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
             float m = vParams.x;
+            // an outlined shape: the fill sits the outline's width inside the edge, over the outline colour, as if
+            // the outline had been drawn first and the fill over it
+            float fill = clamp(0.5 - d - max(-m, 0.0), 0.0, 1.0);
+            float ring = clamp(0.5 - d, 0.0, 1.0);
+            float glyph = smoothstep(vParams.y - vParams.z, vParams.y + vParams.z, t.r);
+            float isText = step(0.5, m);
+            float fa = vColor.a * mix(fill, glyph, isText);
+            float oa = vOutline.a * ring * (1.0 - isText) * (1.0 - fa);
+            float a = fa + oa;
+            vec3 rgb = (vColor.rgb * fa + vOutline.rgb * oa) / max(a, 1e-5);
+            float g = dot(t.rgb, vec3(0.299, 0.587, 0.114));
             vec4 sprite = mix(t, vec4(vec3(g), t.a), step(2.5, m)) * vColor;
-            vec4 coverage = vec4(vColor.rgb, vColor.a * mix(shape, glyph, step(0.5, m)));
+            vec4 coverage = vec4(rgb, a);
             vec4 c = mix(coverage, sprite, step(1.5, m));
             if (uStencilPass > 0.5 && c.a < 0.5) discard;
             finalColor = c;

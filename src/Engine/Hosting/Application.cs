@@ -30,6 +30,17 @@ public static class Application
         set => HostHooks.Current.PersistentDataPath = value ?? "";
     }
 
+    /// <summary>
+    /// Frames per second the game wants now: 0 (the default) for the host's full rate; a lower figure lets a window
+    /// save power on a screen where nothing moves fast. The host never goes above its own rate, may go below this one
+    /// (an unfocused window), and still gives each frame the real time that passed. Headless hosts ignore it.
+    /// </summary>
+    public static int targetFrameRate
+    {
+        get => HostHooks.Current.TargetFrameRate;
+        set => HostHooks.Current.TargetFrameRate = Math.Max(0, value);
+    }
+
     /// <summary>True once the game asked to quit; the host ends the run at the end of the frame.</summary>
     public static bool QuitRequested => HostHooks.Current.QuitRequested;
 

@@ -68,6 +68,7 @@ public static class GameContent
     private static void BuildMain()
     {
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.gameObject.AddComponent<FramePace>();
         GameSprites.Fill(manager.MultiplyImages);
         ServiceObjects.EnsureAll();
         UiSounds.Install();
