@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlapDuel.Core;
 using SlapDuel.Engine;
+using SlapDuel.Engine.UI;
 using SlapDuel.Tests.Modes;
 using SlapDuel.UI;
 
@@ -35,8 +36,10 @@ public sealed class FramePaceTests
         lw.PressPlay();
         Assert.Equal(0, Application.targetFrameRate);
 
-        // back to the menu: the arena's stage is gone and the menu rates return
+        // back to the menu through the pause: the arena's stage is gone and the menu rates return
         Assert.True(GameBackKey.Press());
+        lw.Host.Step(2);
+        lw.Host.TapElement("MenuButton");
         Assert.True(lw.Host.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.MainScene && Application.targetFrameRate > 0, 10f));
     }
 }
