@@ -9,7 +9,7 @@ namespace SlapDuel.Bench.Net;
 /// from UTF-8 bytes into its message: pairs per second = 1 / the time of one operation.
 /// </summary>
 [MemoryDiagnoser]
-[MedianColumn]
+[MedianColumn, MinColumn, MaxColumn]
 public class EnvelopeBenchmarks
 {
     private byte[] _push = null!;
