@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using SlapDuel.Engine;
 
@@ -93,10 +94,18 @@ public class CBytesBuffer
     public int write(ReadOnlySpan<byte> src)
     {
         if (src.Length == 0) return 0;
-        Reserve(src.Length);
-        src.CopyTo(_buffer.AsSpan(_start + _length - _len_free));
-        _len_free -= src.Length;
+        src.CopyTo(Append(src.Length));
         return src.Length;
+    }
+
+    /// <summary>Appends n bytes for the caller to fill in, growing as a write would.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Span<byte> Append(int n)
+    {
+        Reserve(n);
+        var at = _start + _length - _len_free;
+        _len_free -= n;
+        return _buffer.AsSpan(at, n);
     }
 
     /// <summary>Appends the UTF-8 bytes of s without length or terminator; returns the byte count.</summary>
@@ -226,10 +235,17 @@ public class CBytesBuffer
     }
 
     // grows exactly as before (the free count ignores the start offset); moves the data down only when the tail lacks room
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Reserve(int n)
     {
+        // the free count less the start offset is the room behind the data
+        if (_len_free - _start < n) MakeRoom(n);
+    }
+
+    private void MakeRoom(int n)
+    {
         while (_len_free < n) increaceBufferSize();
-        if (_length - _start - DataSize < n) Compact();
+        if (_len_free - _start < n) Compact();
     }
 
     private void Compact()

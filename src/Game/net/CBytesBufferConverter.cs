@@ -37,9 +37,16 @@ public static class CBytesBufferConverter
     /// </summary>
     public static bool IsBigEndian
     {
-        get => !Runtime.TryGetCurrent(out var world) || world.Services.Get<ByteOrder>() is not { } order || order.BigEndian;
-        set => Runtime.Current.Services.GetOrCreate<ByteOrder>().BigEndian = value;
+        // every packet reads the order twice; until some world turns it off, every world's is on
+        get => !s_anyLittleEndian || !Runtime.TryGetCurrent(out var world) || world.Services.Get<ByteOrder>() is not { } order || order.BigEndian;
+        set
+        {
+            if (!value) s_anyLittleEndian = true;
+            Runtime.Current.Services.GetOrCreate<ByteOrder>().BigEndian = value;
+        }
     }
+
+    private static volatile bool s_anyLittleEndian;
 
     private sealed class ByteOrder
     {
@@ -65,10 +72,10 @@ public static class CBytesBufferConverter
     public static int writeuint16(CBytesBuffer? buffer, ushort value)
     {
         if (buffer == null) return Fail(WriteNull);
-        Span<byte> bytes = stackalloc byte[2];
+        var bytes = buffer.Append(2);
         if (IsBigEndian) BinaryPrimitives.WriteUInt16BigEndian(bytes, value);
         else BinaryPrimitives.WriteUInt16LittleEndian(bytes, value);
-        return buffer.write(bytes);
+        return 2;
     }
 
     /// <summary>Takes 2 bytes in the configured order.</summary>
