@@ -34,8 +34,11 @@ public class NetDataPacket : IDisposable
             return false;
         }
         size = (short)length;
-        CBytesBufferConverter.writeuint16(raw, (ushort)length);
-        raw.write(mBodyBuffer.Data);
+        // head and body in one reservation
+        var into = raw.Append(HEAD_SIZE + length);
+        if (CBytesBufferConverter.IsBigEndian) BinaryPrimitives.WriteUInt16BigEndian(into, (ushort)length);
+        else BinaryPrimitives.WriteUInt16LittleEndian(into, (ushort)length);
+        mBodyBuffer.Data.CopyTo(into[HEAD_SIZE..]);
         return true;
     }
 
