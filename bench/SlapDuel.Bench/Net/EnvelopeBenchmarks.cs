@@ -6,10 +6,11 @@ namespace SlapDuel.Bench.Net;
 
 /// <summary>
 /// One operation encodes an enter-match request in its envelope to UTF-8 bytes and decodes a match-result push
-/// from UTF-8 bytes into its message: pairs per second = 1 / the time of one operation.
+/// from UTF-8 bytes into its message: pairs per second = 1 / the time of one operation. ProtocolMessages is what the
+/// manager's send and dispatch do; JsonText is the earlier path through JSON text, kept to compare.
 /// </summary>
 [MemoryDiagnoser]
-[MedianColumn]
+[MedianColumn, MinColumn, MaxColumn]
 public class EnvelopeBenchmarks
 {
     private byte[] _push = null!;
@@ -29,6 +30,11 @@ public class EnvelopeBenchmarks
         Fill(_spanRequest);
         var spanBytes = Encoding.UTF8.GetString(_out, 0, SpanEnvelopeCodec.EncodeEnterMatch(_spanRequest, 2, _scratch, _out));
         if (spanBytes != Encode()) throw new InvalidOperationException("codecs disagree on encoding");
+        var request = ProtocolRequest.Create<ProtocolRequestEnterMatch>(ProtoDefine.REQ_ENTER_MATCH)!;
+        Fill(request);
+        if (Encoding.UTF8.GetString(ProtocolCodec.EncodeRequest(ProtoDefine.REQ_ENTER_MATCH, request, 2).Written) != spanBytes)
+            throw new InvalidOperationException("the manager's codec disagrees on encoding");
+        ProtocolRequest.Free(ProtoDefine.REQ_ENTER_MATCH, request);
     }
 
     private static void Fill(ProtocolRequestEnterMatch request)
@@ -64,7 +70,21 @@ public class EnvelopeBenchmarks
     [Benchmark]
     public int ProtocolMessages()
     {
-        // the send path: request and envelope as JSON text, then UTF-8 bytes
+        // the send path: a pooled request written with its envelope straight to bytes
+        var request = ProtocolRequest.Create<ProtocolRequestEnterMatch>(ProtoDefine.REQ_ENTER_MATCH)!;
+        Fill(request);
+        var bytes = ProtocolCodec.EncodeRequest(ProtoDefine.REQ_ENTER_MATCH, request, 2);
+        ProtocolRequest.Free(ProtoDefine.REQ_ENTER_MATCH, request);
+        // the dispatch path: the envelope read from its bytes, then the message of its id from the unescaped body
+        if (!ProtocolCodec.TryReadEnvelope(_push, out var id, out _, out _, out var body)) throw new InvalidOperationException("not read by the byte path");
+        var match = (ProtocolNotifyMatchResult)ProtocolJson.Read(body, ProtoDefine.ResponseProtoDic[id])!;
+        return bytes.Count + match.hp_max;
+    }
+
+    [Benchmark]
+    public int JsonText()
+    {
+        // the earlier send path: request and envelope as JSON text, then UTF-8 bytes
         var bytes = Encoding.UTF8.GetBytes(Encode());
         // the dispatch path: UTF-8 text, envelope, then the message of its id
         var envelope = ProtocolJson.ReadEnvelope(Encoding.UTF8.GetString(_push))!;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using SlapDuel.Engine;
 using SlapDuel.Net;
 
 namespace SlapDuel.Bench.Net;
@@ -8,7 +9,7 @@ namespace SlapDuel.Bench.Net;
 /// Packets per second = 64 / the time of one operation.
 /// </summary>
 [MemoryDiagnoser]
-[MedianColumn]
+[MedianColumn, MinColumn, MaxColumn]
 public class PacketBenchmarks
 {
     private byte[][] _bodies = null!;
@@ -19,13 +20,19 @@ public class PacketBenchmarks
     private readonly byte[] _spanStream = new byte[8192];
     private readonly byte[] _spanBody = new byte[32767];
     private readonly SpanPacketCodec _span = new();
+    private Runtime _world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        // the byte order is a setting of the world, as the manager sets it in the game
+        _world = new Runtime();
         CBytesBufferConverter.IsBigEndian = true;
         _bodies = BenchStreams.Bodies();
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = BenchStreams.PacketsPerOp)]
     public int SpanReference()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SlapDuel.Engine;
 
 /// <summary>
@@ -8,39 +10,36 @@ namespace SlapDuel.Engine;
 public sealed class ServiceRegistry
 {
     private readonly object _gate = new();
-    private readonly Dictionary<Type, object> _items = new();
+    // one slot per service type (see ServiceSlot<T>): the frame reads services hundreds of times, so a read takes no
+    // lock and hashes nothing; writers change the slots under the gate and publish a grown array whole
+    private object?[] _slots = new object?[64];
+    private int _count;
     // what the registry made, in creation order, so a clear disposes later services before the earlier ones they use
     private readonly List<object> _made = new();
 
     /// <summary>The service of the type, or null.</summary>
     public T? Get<T>() where T : class
     {
-        lock (_gate) return _items.TryGetValue(typeof(T), out var v) ? (T)v : null;
+        var slots = Volatile.Read(ref _slots);
+        var i = ServiceSlot<T>.Index;
+        // a slot only ever holds a T, so the cast needs no check
+        return (uint)i < (uint)slots.Length ? Unsafe.As<T>(Volatile.Read(ref slots[i])) : null;
     }
 
     /// <summary>The service of the type, made with its parameterless constructor on first use.</summary>
-    public T GetOrCreate<T>() where T : class, new()
-    {
-        lock (_gate)
-        {
-            if (_items.TryGetValue(typeof(T), out var v)) return (T)v;
-            var made = new T();
-            _items[typeof(T)] = made;
-            _made.Add(made);
-            return made;
-        }
-    }
+    public T GetOrCreate<T>() where T : class, new() => Get<T>() ?? GetOrCreate(static () => new T());
 
     /// <summary>The service of the type, made by <paramref name="make"/> on first use (under the registry's lock).</summary>
     public T GetOrCreate<T>(Func<T> make) where T : class
     {
+        if (Get<T>() is { } held) return held;
         lock (_gate)
         {
-            if (_items.TryGetValue(typeof(T), out var v)) return (T)v;
+            if (Get<T>() is { } v) return v;
             var made = make();
             // the maker may itself have registered one (re-entrant start-up); the first one stays
-            if (_items.TryGetValue(typeof(T), out v)) return (T)v;
-            _items[typeof(T)] = made;
+            if (Get<T>() is { } early) return early;
+            Put(ServiceSlot<T>.Index, made);
             _made.Add(made);
             return made;
         }
@@ -51,8 +50,8 @@ public sealed class ServiceRegistry
     {
         lock (_gate)
         {
-            if (_items.Remove(typeof(T), out var old)) _made.Remove(old);
-            if (value is not null) _items[typeof(T)] = value;
+            if (Get<T>() is { } old) _made.Remove(old);
+            Put(ServiceSlot<T>.Index, value);
         }
     }
 
@@ -61,7 +60,8 @@ public sealed class ServiceRegistry
     {
         lock (_gate)
         {
-            if (!_items.Remove(typeof(T), out var old)) return false;
+            if (Get<T>() is not { } old) return false;
+            Put(ServiceSlot<T>.Index, null);
             _made.Remove(old);
             return true;
         }
@@ -70,7 +70,7 @@ public sealed class ServiceRegistry
     /// <summary>How many services are held.</summary>
     public int Count
     {
-        get { lock (_gate) return _items.Count; }
+        get { lock (_gate) return _count; }
     }
 
     /// <summary>Forgets every service, disposing the disposable ones it made, newest first; a failing dispose is logged.</summary>
@@ -80,7 +80,8 @@ public sealed class ServiceRegistry
         lock (_gate)
         {
             held = _made.ToArray();
-            _items.Clear();
+            Volatile.Write(ref _slots, new object?[_slots.Length]);
+            _count = 0;
             _made.Clear();
         }
         for (var i = held.Length - 1; i >= 0; i--)
@@ -95,5 +96,21 @@ public sealed class ServiceRegistry
                 Log.Error("disposing " + held[i].GetType().Name + " threw: " + e);
             }
         }
+    }
+
+    // under the gate
+    private void Put(int index, object? value)
+    {
+        var slots = _slots;
+        if (index >= slots.Length)
+        {
+            var grown = new object?[Math.Max(index + 1, slots.Length * 2)];
+            Array.Copy(slots, grown, slots.Length);
+            Volatile.Write(ref _slots, grown);
+            slots = grown;
+        }
+        if (slots[index] is null && value is not null) _count++;
+        else if (slots[index] is not null && value is null) _count--;
+        Volatile.Write(ref slots[index], value);
     }
 }

@@ -10,7 +10,12 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    // each cache is stale on a transform whenever it is stale on the parent, so marking stops at a stale transform
     private bool _dirty = true;
+    private bool _rotationStale = true;
+    private bool _scaleStale = true;
     private Transform? _parent;
 
     /// <summary>The parent, or null at the root. Setting it keeps the world pose.</summary>
@@ -201,12 +206,31 @@ public class Transform : Component
     /// <summary>Rotation in world space.</summary>
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        get
+        {
+            if (_rotationStale)
+            {
+                _worldRotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+                _rotationStale = false;
+            }
+            return _worldRotation;
+        }
         set => localRotation = _parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
     }
 
     /// <summary>The approximate world scale (product of the scales up the chain).</summary>
-    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_scaleStale)
+            {
+                _worldScale = _parent is null ? _localScale : _parent.lossyScale * _localScale;
+                _scaleStale = false;
+            }
+            return _worldScale;
+        }
+    }
 
     /// <summary>Local-to-world matrix (row-vector convention: v' = v * M).</summary>
     public Matrix4x4 localToWorldMatrix
@@ -271,8 +295,11 @@ public class Transform : Component
 
     private void MarkDirty()
     {
-        if (_dirty && _children.Count == 0) return;
+        // stale here means stale all the way down: a pose set on every bone each frame must not walk the subtrees again
+        if (_dirty && _rotationStale && _scaleStale) return;
         _dirty = true;
+        _rotationStale = true;
+        _scaleStale = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 }

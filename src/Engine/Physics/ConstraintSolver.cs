@@ -28,6 +28,9 @@ internal sealed class ConstraintSolver
         _jointCount = 0;
     }
 
+    /// <summary>Joints taken into this step.</summary>
+    public int JointCount => _jointCount;
+
     /// <summary>Takes a joint into the step, unless neither of its bodies can move.</summary>
     public void AddJoint(BallJoint joint, int ia, int ib, float dt, bool warmStart)
     {

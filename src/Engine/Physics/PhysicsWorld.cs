@@ -280,13 +280,16 @@ public sealed class PhysicsWorld
 
         ConstraintSolver solver = _solver;
         solver.Begin(n);
-        LoadSolverBodies(solver.Bodies, dt);
+        bool anyMoving = LoadSolverBodies(solver.Bodies, dt);
         for (int i = 0; i < _joints.Count; i++)
         {
             BallJoint j = _joints[i];
             solver.AddJoint(j, j.BodyA.Index + 1, j.BodyB.Index + 1, dt, Solver.WarmStart);
         }
-        solver.Solve(finder.Contacts, finder.Count, dt, Solver, MaxLinearSpeed, MaxAngularSpeed);
+        // with nothing free to move, no contact and no joint in the step, solving would only integrate the kinematic
+        // bodies, which then land on their targets anyway: a duel's fighters stand like that until one falls
+        if (anyMoving || finder.Count > 0 || solver.JointCount > 0)
+            solver.Solve(finder.Contacts, finder.Count, dt, Solver, MaxLinearSpeed, MaxAngularSpeed);
         StoreSolverBodies(solver.Bodies);
         finder.EndStep();
         _islands.Update(_bodies, _joints, finder.PairFirst, finder.PairSecond, dt, SleepLinearSpeed, SleepAngularSpeed, TimeToSleep);
@@ -312,8 +315,10 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void LoadSolverBodies(SolverBody[] sb, float dt)
+    // true when some body is free to move (dynamic and awake)
+    private bool LoadSolverBodies(SolverBody[] sb, float dt)
     {
+        bool anyMoving = false;
         int substeps = Math.Max(1, Solver.Substeps);
         float h = dt / substeps;
         Vector3 gravity = Gravity;
@@ -338,6 +343,7 @@ public sealed class PhysicsWorld
                 Vector3 inertia = b.Inertia;
                 s.Inertia = inertia.X == inertia.Y && inertia.Y == inertia.Z ? Vector3.Zero : inertia;
                 s.Moves = true;
+                anyMoving = true;
             }
             else
             {
@@ -351,6 +357,7 @@ public sealed class PhysicsWorld
                 s.Moves = b.IsKinematic;
             }
         }
+        return anyMoving;
     }
 
     private void StoreSolverBodies(SolverBody[] sb)

@@ -65,9 +65,12 @@ public sealed class CharacterActionManager
     /// <summary>The human player's choice for a type: a forced new action, else a random owned one, else 1.</summary>
     public int GetSeqNum(CharacterActionType actionType)
     {
-        var forced = GetNewActionSeqNum(actionType);
+        // one read of the saved record serves both steps: the forced step saves whatever it changes, so a second
+        // read (a whole parse of the save on every slap) would only find the same record again
+        var envelope = ArchivesManager.getArchivesData<PlayerData>();
+        var forced = NewActionSeqNum(envelope, actionType);
         if (forced > 0) return forced;
-        var data = ArchivesManager.get<PlayerData>();
+        var data = envelope?.data;
         var seqs = new List<int>();
         foreach (var id in data?.actionList ?? new List<int>())
             if (idDic.TryGetValue(id, out var action) && action.Type == (int)actionType) seqs.Add(action.Seq);
@@ -80,9 +83,10 @@ public sealed class CharacterActionManager
     }
 
     /// <summary>The forced choice of a newly unlocked action of the type, or 0 (a normal choice is made).</summary>
-    public int GetNewActionSeqNum(CharacterActionType actionType)
+    public int GetNewActionSeqNum(CharacterActionType actionType) => NewActionSeqNum(ArchivesManager.getArchivesData<PlayerData>(), actionType);
+
+    private int NewActionSeqNum(ArchivesData<PlayerData>? envelope, CharacterActionType actionType)
     {
-        var envelope = ArchivesManager.getArchivesData<PlayerData>();
         if (envelope is null) return 0;
         var data = envelope.data!;
         var record = data.newActionList?.FirstOrDefault(r => r.actionType == (int)actionType);

@@ -1,9 +1,14 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Net;
 
-/// <summary>Growable first-in first-out byte buffer; stored data always begins at index 0.</summary>
+/// <summary>
+/// Growable first-in first-out byte buffer; seen from outside, stored data always begins at index 0. Inside, taking
+/// bytes from the front only moves a start offset: the data is moved down to index 0 when <see cref="Buffer"/> is
+/// looked at or a write needs the room, so cutting a run of packets does not move the rest of the stream once per packet.
+/// </summary>
 public class CBytesBuffer
 {
     /// <summary>Capacity of a default buffer, and what an empty storage grows to.</summary>
@@ -11,7 +16,10 @@ public class CBytesBuffer
 
     private byte[] _buffer;
     private int _length;
+    // free bytes counted as if the data began at index 0: capacity minus data size
     private int _len_free;
+    // where the data begins in the storage
+    private int _start;
 
     /// <summary>An empty buffer of 1024 bytes.</summary>
     public CBytesBuffer() : this(MAX_INCREASE_SIZE)
@@ -34,8 +42,18 @@ public class CBytesBuffer
         write(other);
     }
 
-    /// <summary>The storage itself; only its first <see cref="DataSize"/> bytes are meaningful.</summary>
-    public byte[] Buffer => _buffer;
+    /// <summary>The storage itself, its data moved to index 0; only its first <see cref="DataSize"/> bytes are meaningful.</summary>
+    public byte[] Buffer
+    {
+        get
+        {
+            Compact();
+            return _buffer;
+        }
+    }
+
+    /// <summary>The data held, without moving it.</summary>
+    internal ReadOnlySpan<byte> Data => new(_buffer, _start, _length - _len_free);
 
     /// <summary>Capacity in bytes.</summary>
     public int Length => _length;
@@ -53,7 +71,7 @@ public class CBytesBuffer
     public int write(byte b)
     {
         Reserve(1);
-        _buffer[_length - _len_free] = b;
+        _buffer[_start + _length - _len_free] = b;
         _len_free--;
         return 1;
     }
@@ -76,10 +94,18 @@ public class CBytesBuffer
     public int write(ReadOnlySpan<byte> src)
     {
         if (src.Length == 0) return 0;
-        Reserve(src.Length);
-        src.CopyTo(_buffer.AsSpan(_length - _len_free));
-        _len_free -= src.Length;
+        src.CopyTo(Append(src.Length));
         return src.Length;
+    }
+
+    /// <summary>Appends n bytes for the caller to fill in, growing as a write would.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Span<byte> Append(int n)
+    {
+        Reserve(n);
+        var at = _start + _length - _len_free;
+        _len_free -= n;
+        return _buffer.AsSpan(at, n);
     }
 
     /// <summary>Appends the UTF-8 bytes of s without length or terminator; returns the byte count.</summary>
@@ -88,7 +114,7 @@ public class CBytesBuffer
         if (string.IsNullOrEmpty(s)) return 0;
         var n = Encoding.UTF8.GetByteCount(s);
         Reserve(n);
-        Encoding.UTF8.GetBytes(s, _buffer.AsSpan(_length - _len_free));
+        Encoding.UTF8.GetBytes(s, _buffer.AsSpan(_start + _length - _len_free));
         _len_free -= n;
         return n;
     }
@@ -105,9 +131,10 @@ public class CBytesBuffer
         // reuse the storage when the capacity already matches, so repeated copies do not allocate
         if (_buffer.Length != other._length) _buffer = new byte[other._length];
         var size = other.DataSize;
-        other._buffer.AsSpan(0, size).CopyTo(_buffer);
+        other.Data.CopyTo(_buffer);
         _length = other._length;
         _len_free = other._len_free;
+        _start = 0;
         return size;
     }
 
@@ -119,7 +146,7 @@ public class CBytesBuffer
             b = 0;
             return -1;
         }
-        b = _buffer[0];
+        b = _buffer[_start];
         popBytes(1);
         return 0;
     }
@@ -135,24 +162,24 @@ public class CBytesBuffer
         }
         var m = Math.Min(n, size);
         dst = new byte[m];
-        _buffer.AsSpan(0, m).CopyTo(dst);
+        _buffer.AsSpan(_start, m).CopyTo(dst);
         popBytes(m);
         return 0;
     }
 
-    /// <summary>Removes the first n bytes and moves the rest to the front; returns the count removed, -1 when n ≤ 0.</summary>
+    /// <summary>Removes the first n bytes (the rest then counts from the front); returns the count removed, -1 when n ≤ 0.</summary>
     public int popBytes(int n)
     {
         if (n <= 0) return -1;
         var size = DataSize;
         if (n < size)
         {
-            // span copies are memmove: the overlap is safe
-            _buffer.AsSpan(n, size - n).CopyTo(_buffer);
+            _start += n;
             _len_free += n;
             return n;
         }
         _len_free = _length;
+        _start = 0;
         return size;
     }
 
@@ -161,25 +188,28 @@ public class CBytesBuffer
     {
         var size = DataSize;
         if (size == 0) return null;
-        var data = new byte[size];
-        _buffer.AsSpan(0, size).CopyTo(data);
+        var data = Data.ToArray();
         clear();
         return data;
     }
 
     /// <summary>Empties the buffer; the capacity is kept.</summary>
-    public void clear() => _len_free = _length;
+    public void clear()
+    {
+        _len_free = _length;
+        _start = 0;
+    }
 
     /// <summary>Shrinks the storage to exactly the data size.</summary>
     public void pack()
     {
         if (_len_free <= 0) return;
         var size = DataSize;
-        var storage = new byte[size];
-        _buffer.AsSpan(0, size).CopyTo(storage);
+        var storage = Data.ToArray();
         _buffer = storage;
         _length = size;
         _len_free = 0;
+        _start = 0;
     }
 
     /// <summary>Grows the storage once (doubling, or to 1024 from nothing); returns the new capacity.</summary>
@@ -190,20 +220,40 @@ public class CBytesBuffer
             _buffer = new byte[MAX_INCREASE_SIZE];
             _length = MAX_INCREASE_SIZE;
             _len_free = MAX_INCREASE_SIZE;
+            _start = 0;
             return _length;
         }
         var oldCapacity = _buffer.Length;
         var size = DataSize;
         var storage = new byte[oldCapacity * 2];
-        if (size > 0) _buffer.AsSpan(0, size).CopyTo(storage);
+        if (size > 0) Data.CopyTo(storage);
         _buffer = storage;
         _length = storage.Length;
         _len_free = _length - size;
+        _start = 0;
         return _length;
     }
 
+    // grows exactly as before (the free count ignores the start offset); moves the data down only when the tail lacks room
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Reserve(int n)
     {
+        // the free count less the start offset is the room behind the data
+        if (_len_free - _start < n) MakeRoom(n);
+    }
+
+    private void MakeRoom(int n)
+    {
         while (_len_free < n) increaceBufferSize();
+        if (_len_free - _start < n) Compact();
+    }
+
+    private void Compact()
+    {
+        if (_start == 0) return;
+        var size = DataSize;
+        // span copies are memmove: the overlap is safe
+        if (size > 0) _buffer.AsSpan(_start, size).CopyTo(_buffer);
+        _start = 0;
     }
 }

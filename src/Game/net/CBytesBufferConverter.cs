@@ -37,9 +37,16 @@ public static class CBytesBufferConverter
     /// </summary>
     public static bool IsBigEndian
     {
-        get => !Runtime.TryGetCurrent(out var world) || world.Services.Get<ByteOrder>() is not { } order || order.BigEndian;
-        set => Runtime.Current.Services.GetOrCreate<ByteOrder>().BigEndian = value;
+        // every packet reads the order twice; until some world turns it off, every world's is on
+        get => !s_anyLittleEndian || !Runtime.TryGetCurrent(out var world) || world.Services.Get<ByteOrder>() is not { } order || order.BigEndian;
+        set
+        {
+            if (!value) s_anyLittleEndian = true;
+            Runtime.Current.Services.GetOrCreate<ByteOrder>().BigEndian = value;
+        }
     }
+
+    private static volatile bool s_anyLittleEndian;
 
     private sealed class ByteOrder
     {
@@ -65,17 +72,17 @@ public static class CBytesBufferConverter
     public static int writeuint16(CBytesBuffer? buffer, ushort value)
     {
         if (buffer == null) return Fail(WriteNull);
-        Span<byte> bytes = stackalloc byte[2];
+        var bytes = buffer.Append(2);
         if (IsBigEndian) BinaryPrimitives.WriteUInt16BigEndian(bytes, value);
         else BinaryPrimitives.WriteUInt16LittleEndian(bytes, value);
-        return buffer.write(bytes);
+        return 2;
     }
 
     /// <summary>Takes 2 bytes in the configured order.</summary>
     public static ushort readuint16(CBytesBuffer? buffer)
     {
         if (!Has(buffer, 0, 2)) return 0;
-        var head = buffer!.Buffer.AsSpan(0, 2);
+        var head = buffer!.Data[..2];
         var value = IsBigEndian ? BinaryPrimitives.ReadUInt16BigEndian(head) : BinaryPrimitives.ReadUInt16LittleEndian(head);
         buffer.popBytes(2);
         return value;
@@ -95,7 +102,7 @@ public static class CBytesBufferConverter
     public static uint readuint32(CBytesBuffer? buffer)
     {
         if (!Has(buffer, 0, 4)) return 0;
-        var value = Payload32(buffer!.Buffer.AsSpan(0, 4));
+        var value = Payload32(buffer!.Data[..4]);
         buffer.popBytes(4);
         return value;
     }
@@ -114,7 +121,7 @@ public static class CBytesBufferConverter
     public static string readuint64(CBytesBuffer? buffer)
     {
         if (!Has(buffer, 0, 8)) return "0";
-        var value = Payload64(buffer!.Buffer.AsSpan(0, 8));
+        var value = Payload64(buffer!.Data[..8]);
         buffer.popBytes(8);
         return value.ToString(CultureInfo.InvariantCulture);
     }
@@ -161,7 +168,7 @@ public static class CBytesBufferConverter
     {
         if (buffer == null) return Fail(ReadNull);
         if (buffer.DataSize == 0) return 0;
-        var marker = buffer.Buffer[0];
+        var marker = buffer.Data[0];
         var width = marker switch
         {
             BIT_8 => 1,
@@ -177,7 +184,7 @@ public static class CBytesBufferConverter
         }
         // nothing is consumed when the payload is incomplete, so a caller can retry with more bytes
         if (!Has(buffer, 1, width)) return 0;
-        var payload = buffer.Buffer.AsSpan(1, width);
+        var payload = buffer.Data.Slice(1, width);
         long value = width switch
         {
             1 => (sbyte)payload[0],
@@ -215,21 +222,21 @@ public static class CBytesBufferConverter
     {
         if (buffer == null) return Fail(ReadNull);
         if (!Has(buffer, 0, 1)) return 0;
-        var data = buffer.Buffer;
-        if (data[0] != 0xFF)
+        var first = buffer.Data[0];
+        if (first != 0xFF)
         {
             buffer.popBytes(1);
-            return data[0];
+            return first;
         }
         if (!Has(buffer, 1, 2)) return 0;
-        var n = BinaryPrimitives.ReadUInt16LittleEndian(data.AsSpan(1, 2));
+        var n = BinaryPrimitives.ReadUInt16LittleEndian(buffer.Data.Slice(1, 2));
         if (n != 0xFFFF)
         {
             buffer.popBytes(3);
             return n;
         }
         if (!Has(buffer, 3, 4)) return 0;
-        var size = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(3, 4));
+        var size = BinaryPrimitives.ReadInt32LittleEndian(buffer.Data.Slice(3, 4));
         buffer.popBytes(7);
         return size;
     }
@@ -252,7 +259,7 @@ public static class CBytesBufferConverter
         var size = buffer.DataSize;
         if (length <= 0 || size == 0) return string.Empty;
         var n = Math.Min(length, size);
-        var text = Encoding.UTF8.GetString(buffer.Buffer, 0, n);
+        var text = Encoding.UTF8.GetString(buffer.Data[..n]);
         buffer.popBytes(n);
         return text;
     }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using SlapDuel.Engine;
 
@@ -14,7 +15,6 @@ public class NetDataPacket : IDisposable
 
     private short size;
     private readonly CBytesBuffer mBodyBuffer = new(1024);
-    private readonly CBytesBuffer mTmpBufferToRead = new(1024);
 
     /// <summary>Body length of the packet last read or written.</summary>
     public short Size => size;
@@ -34,8 +34,11 @@ public class NetDataPacket : IDisposable
             return false;
         }
         size = (short)length;
-        CBytesBufferConverter.writeuint16(raw, (ushort)length);
-        raw.write(mBodyBuffer.Buffer, length);
+        // head and body in one reservation
+        var into = raw.Append(HEAD_SIZE + length);
+        if (CBytesBufferConverter.IsBigEndian) BinaryPrimitives.WriteUInt16BigEndian(into, (ushort)length);
+        else BinaryPrimitives.WriteUInt16LittleEndian(into, (ushort)length);
+        mBodyBuffer.Data.CopyTo(into[HEAD_SIZE..]);
         return true;
     }
 
@@ -49,17 +52,16 @@ public class NetDataPacket : IDisposable
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "NetPacket Buffer Size[{0}] not Long enought to read", available));
             return false;
         }
-        // the scratch takes only the head: copying the whole stream for every packet made cutting a run of small
-        // packets quadratic in the receive size, and nothing past the head is read from the copy
-        var tmp = mTmpBufferToRead;
-        tmp.clear();
-        tmp.write(raw.Buffer, 0, HEAD_SIZE);
-        size = unchecked((short)CBytesBufferConverter.readuint16(tmp));
+        // the head is read where it lies: copying the stream (or even the head) into a scratch buffer for every packet
+        // only cost time, and nothing past the head is read before the body is known to be complete
+        var data = raw.Data;
+        var head = data[..HEAD_SIZE];
+        size = unchecked((short)(CBytesBufferConverter.IsBigEndian ? BinaryPrimitives.ReadUInt16BigEndian(head) : BinaryPrimitives.ReadUInt16LittleEndian(head)));
         int consume;
         if (size >= 1)
         {
             if (available - HEAD_SIZE < size) return false;
-            mBodyBuffer.write(raw.Buffer, HEAD_SIZE, size);
+            mBodyBuffer.write(data.Slice(HEAD_SIZE, size));
             consume = size + HEAD_SIZE;
         }
         else

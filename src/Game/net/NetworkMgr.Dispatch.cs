@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using SlapDuel.Engine;
 
 namespace SlapDuel.Net;
@@ -116,28 +117,48 @@ public partial class NetworkMgr
 
     private static void Dispatch(NetDataPacket packet)
     {
-        var text = CBytesBufferConverter.readstring(packet.BodyBuffer, packet.Size);
-        var envelope = ProtocolJson.ReadEnvelope(text) ?? throw new FormatException("empty envelope");
-        Log.Info(" Receive :" + text);
-        if (envelope.ret_code != 0) return;
-        var id = envelope.protocol_id;
-        if (!ProtoDefine.ResponseProtoDic.TryGetValue(id, out var type))
-            throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, "protocol<{0}> is not in ResponseProtoDic", id));
-        if (ProtocolJson.Read(envelope.body, type) is not ProtocolResponse response) return;
+        // the body as readstring would take it: up to Size bytes, none for a size of 0 or less
+        var held = packet.BodyBuffer.Data;
+        var utf8 = packet.Size <= 0 ? default : held[..Math.Min((int)packet.Size, held.Length)];
+        object? message;
+        string id;
+        short retCode;
+        int corCode;
+        if (ProtocolCodec.TryReadEnvelope(utf8, out id, out retCode, out corCode, out var body))
+        {
+            if (Log.Enabled) Log.Info(" Receive :" + Encoding.UTF8.GetString(utf8));
+            if (retCode != 0) return;
+            message = ProtocolJson.Read(body, ResponseType(id));
+        }
+        else
+        {
+            // what the byte reader leaves: decoded as text, the way every packet once was
+            var text = CBytesBufferConverter.readstring(packet.BodyBuffer, packet.Size);
+            var envelope = ProtocolJson.ReadEnvelope(text) ?? throw new FormatException("empty envelope");
+            Log.Info(" Receive :" + text);
+            if (envelope.ret_code != 0) return;
+            (id, retCode, corCode) = (envelope.protocol_id, envelope.ret_code, envelope.cor_code);
+            message = ProtocolJson.Read(envelope.body, ResponseType(id));
+        }
+        if (message is not ProtocolResponse response) return;
         for (var i = 0; i < checkPushProcesseList.Count; i++)
         {
             if (checkPushProcesseList[i].id != id) continue;
             checkPushProcesseList.RemoveAt(i);
             break;
         }
-        HandleProto(id, envelope.ret_code, response);
+        HandleProto(id, retCode, response);
         DelegateNetMsgMethod? answer;
         lock (ReqGate)
         {
-            if (!protoProcess.Remove(envelope.cor_code, out answer)) answer = null;
+            if (!protoProcess.Remove(corCode, out answer)) answer = null;
         }
-        answer?.Invoke(envelope.ret_code, response);
+        answer?.Invoke(retCode, response);
     }
+
+    private static Type ResponseType(string id) => ProtoDefine.ResponseProtoDic.TryGetValue(id, out var type)
+        ? type
+        : throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, "protocol<{0}> is not in ResponseProtoDic", id));
 
     private sealed class DispatchState
     {

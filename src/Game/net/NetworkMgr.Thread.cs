@@ -155,15 +155,11 @@ public partial class NetworkMgr
             // stored before the bytes are queued, so even the quickest answer finds its callback
             if (method != null) protoProcess[cor] = method;
         }
-        var envelope = ProtocolBase.Create(id);
-        envelope.body = ProtocolJson.Write(proto);
-        envelope.cor_code = cor;
-        var text = ProtocolJson.Write(envelope);
-        Log.Info(" Send : " + text);
-        var bytes = Encoding.UTF8.GetBytes(text);
-        SendProtocolMessage(Host, Port, id, 0, bytes, bytes.Length);
+        // the envelope's bytes are written directly (the same bytes its JSON text would give), on this thread's scratch
+        var bytes = ProtocolCodec.EncodeRequest(id, proto, cor);
+        if (Log.Enabled) Log.Info(" Send : " + Encoding.UTF8.GetString(bytes.Written));
+        SendProtocolMessage(Host, Port, id, 0, bytes.Array, bytes.Count);
         ProtocolRequest.Free(id, proto);
-        ProtocolBase.Free(envelope);
     }
 
     /// <summary>Frames size bytes into the write buffer of the connection for host and port.</summary>

@@ -10,11 +10,13 @@ namespace SlapDuel.Net;
 /// </summary>
 public static class ProtocolJson
 {
+    // quotes inside a body are escaped as \" so the envelope stays readable and byte-exact
+    internal static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
     private static readonly ProtocolJsonContext Context = new(new JsonSerializerOptions
     {
         IncludeFields = true,
-        // quotes inside a body are escaped as \" so the envelope stays readable and byte-exact
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Encoder = Encoder,
     });
 
     /// <summary>The JSON text of a message or envelope.</summary>
@@ -32,6 +34,9 @@ public static class ProtocolJson
     /// <summary>Parses text as the given message type; throws on text that is not JSON of it.</summary>
     public static object? Read(string text, Type type) => JsonSerializer.Deserialize(text, Info(type));
 
-    private static JsonTypeInfo Info(Type type) =>
+    /// <summary>Parses UTF-8 bytes as the given message type; throws on bytes that are not JSON of it.</summary>
+    internal static object? Read(ReadOnlySpan<byte> utf8, Type type) => JsonSerializer.Deserialize(utf8, Info(type));
+
+    internal static JsonTypeInfo Info(Type type) =>
         Context.GetTypeInfo(type) ?? throw new NotSupportedException("no JSON metadata for " + type.Name);
 }

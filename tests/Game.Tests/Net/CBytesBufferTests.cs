@@ -114,3 +114,79 @@ public sealed class CBytesBufferTests : NetTestBase
         Assert.Equal(1024, buffer.increaceBufferSize());
     }
 }
+
+public sealed class CBytesBufferModelTests : NetTestBase
+{
+    // the buffer as it reads from outside: data at index 0, capacity doubling while the free count is short
+    private sealed class Model
+    {
+        public readonly List<byte> Data = new();
+        public int Capacity;
+
+        public void Grow(int n)
+        {
+            while (Capacity - Data.Count < n) Capacity = Capacity == 0 ? 1024 : Capacity * 2;
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 16)]
+    [InlineData(2, 256)]
+    [InlineData(3, 1)]
+    public void Any_mix_of_writes_takes_and_looks_reads_the_same_as_a_buffer_that_moves_its_data_down_every_time(int seed, int capacity)
+    {
+        var rng = new Random(seed);
+        var buffer = new CBytesBuffer(capacity);
+        var model = new Model { Capacity = capacity };
+        byte next = 0;
+        for (var step = 0; step < 3000; step++)
+        {
+            switch (rng.Next(7))
+            {
+                case 0:
+                case 1:
+                    var chunk = new byte[rng.Next(1, 90)];
+                    for (var i = 0; i < chunk.Length; i++) chunk[i] = next++;
+                    model.Grow(chunk.Length);
+                    model.Data.AddRange(chunk);
+                    Assert.Equal(chunk.Length, buffer.write(chunk, chunk.Length));
+                    break;
+                case 2:
+                    var n = rng.Next(1, 60);
+                    var taken = Math.Min(n, model.Data.Count);
+                    Assert.Equal(model.Data.Count == 0 ? 0 : taken, buffer.popBytes(n));
+                    model.Data.RemoveRange(0, taken);
+                    break;
+                case 3:
+                    Assert.Equal(model.Data.Count == 0 ? -1 : 0, buffer.read(out byte b));
+                    if (model.Data.Count > 0)
+                    {
+                        Assert.Equal(model.Data[0], b);
+                        model.Data.RemoveAt(0);
+                    }
+                    break;
+                case 4:
+                    model.Grow(1);
+                    model.Data.Add(next);
+                    buffer.write(next++);
+                    break;
+                case 5:
+                    var copy = new CBytesBuffer(buffer);
+                    Assert.Equal(model.Data, copy.Buffer.AsSpan(0, copy.DataSize).ToArray());
+                    Assert.Equal((model.Capacity, model.Capacity - model.Data.Count), (copy.Length, copy.Len_free));
+                    break;
+                default:
+                    if (rng.Next(20) == 0)
+                    {
+                        buffer.clear();
+                        model.Data.Clear();
+                    }
+                    break;
+            }
+            Assert.Equal((model.Capacity, model.Data.Count, model.Capacity - model.Data.Count), (buffer.Length, buffer.DataSize, buffer.Len_free));
+            // looking at the storage finds the data at its front
+            if (step % 5 == 0) Assert.Equal(model.Data, buffer.Buffer.AsSpan(0, buffer.DataSize).ToArray());
+        }
+        Assert.Equal(model.Data, buffer.getRawData() ?? Array.Empty<byte>());
+    }
+}

@@ -104,9 +104,27 @@ public sealed class CrowdMember : Component
     private void Apply(in CrowdPose p)
     {
         transform.localPosition = new Vector3(_rest.X, _rest.Y + p.Lift, _rest.Z);
-        transform.localEulerAngles = new Vector3(p.Lean, _restYaw, 0f);
-        if (head is not null) head.localEulerAngles = p.Head;
-        if (leftArm is not null) leftArm.localEulerAngles = p.LeftArm;
-        if (rightArm is not null) rightArm.localEulerAngles = p.RightArm;
+        Turn(transform, new Vector3(p.Lean, _restYaw, 0f), ref _bodyTurn);
+        if (head is not null) Turn(head, p.Head, ref _headTurn);
+        if (leftArm is not null) Turn(leftArm, p.LeftArm, ref _leftTurn);
+        if (rightArm is not null) Turn(rightArm, p.RightArm, ref _rightTurn);
     }
+
+    // a part often holds still (an idle body does not lean, folded arms stay folded): the same angles on a part that
+    // still has the rotation they gave last time are not converted and set again
+    private static void Turn(Transform part, Vector3 euler, ref Turned last)
+    {
+        if (last.Set && last.Euler == euler && part.localRotation == last.Rotation) return;
+        part.localEulerAngles = euler;
+        last = new Turned { Set = true, Euler = euler, Rotation = part.localRotation };
+    }
+
+    private struct Turned
+    {
+        public bool Set;
+        public Vector3 Euler;
+        public Quaternion Rotation;
+    }
+
+    private Turned _bodyTurn, _headTurn, _leftTurn, _rightTurn;
 }
