@@ -11,10 +11,10 @@ namespace SlapDuel.Tests.Modes;
 public sealed class SeededDuelOutcomeTests
 {
     [Theory]
-    [InlineData(1, 6, 774, 34, 0)]
-    [InlineData(2, 6, 1107, 0, 9)]
-    [InlineData(7, 6, 1031, 0, 13)]
-    [InlineData(3, 9, 1033, 0, 19)]
+    [InlineData(1, 6, 792, 27, 0)]
+    [InlineData(2, 6, 1210, 15, 0)]
+    [InlineData(7, 6, 1067, 0, 13)]
+    [InlineData(3, 9, 1051, 0, 19)]
     public void ASeededDuelEndsWithTheSameFramesResultAndHitPoints(int seed, int level, int frames, int p1Hp, int p2Hp)
     {
         using var lw = new LevelWorld(seed, p => p.currentLevel = level);

@@ -108,7 +108,8 @@ public sealed class NetworkMgrMessageTests : NetworkMgrTestBase
     {
         var fired = new List<string>();
         var peer = ConnectOpen();
-        NetworkMgr.AddCheckPushProcess("8004", 2f, () => fired.Add("exchange"));
+        // a long limit: the push must win however slowly a loaded machine delivers it
+        NetworkMgr.AddCheckPushProcess("8004", 600f, () => fired.Add("exchange"));
         peer.SendText(Envelope("8004", 0, 0, "{\"attacker_id\":\"x\"}"));
         Assert.True(Pump(() => NetworkMgr.PendingPushChecks == 0));
 

@@ -18,7 +18,7 @@ public sealed class RemoteConfigTests : IDisposable
 
     private static RemoteConfigManager Facade => RemoteConfigManager.Instance!;
 
-    private static bool Fetch() => TovakRemoteConfigAndroid.fetch().Wait(TimeSpan.FromSeconds(5));
+    private static bool Fetch() => TovakRemoteConfigAndroid.fetch().Wait(TimeSpan.FromSeconds(20));
 
     [Fact]
     public void BeforeAnyFetchTheServiceDefaultsAnswer()

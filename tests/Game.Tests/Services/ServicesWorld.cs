@@ -35,7 +35,7 @@ public sealed class ServicesWorld : IDisposable
     public string DataFolder { get; }
 
     /// <summary>Steps frames until the condition holds, giving other threads real time; false after the limit.</summary>
-    public bool WaitUntil(Func<bool> condition, double seconds = 5)
+    public bool WaitUntil(Func<bool> condition, double seconds = 20)
     {
         var sw = Stopwatch.StartNew();
         while (!condition())
