@@ -105,9 +105,9 @@ public static class TextRelocalizer
             literal += open - i;
             var close = phrase.IndexOf('}', open);
             if (close < 0) return null;
-            var spec = phrase[(open + 1)..close];
-            var colon = spec.IndexOfAny([':', ',']);
-            if (!int.TryParse(colon < 0 ? spec : spec[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index > 9) return null;
+            var hole = phrase[(open + 1)..close];
+            var colon = hole.IndexOfAny([':', ',']);
+            if (!int.TryParse(colon < 0 ? hole : hole[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index > 9) return null;
             var name = "a" + index.ToString(CultureInfo.InvariantCulture);
             sb.Append(seen.Add(index) ? "(?<" + name + ">.+?)" : "\\k<" + name + ">");
             i = close + 1;

@@ -11,7 +11,7 @@ namespace SlapDuel.Modes;
 /// The arena of one campaign level: creates the meter and both fighters at the scene's anchors, hands the turn over,
 /// and opens the result screens when a fighter dies.
 /// </summary>
-public sealed class Level : Stage
+public sealed class Level : ArenaStage<LevelManager>
 {
     /// <summary>Seconds between a death and the result screen.</summary>
     public const float ResultDelay = 3f;
@@ -19,49 +19,20 @@ public sealed class Level : Stage
     /// <summary>The normal-slap tip now open, or null.</summary>
     public UIPopup? popup;
 
-    private LevelManager? _manager;
-    private bool _subscribed;
 
-    private StageInfo Info => _manager!.GetStageInfo();
+    private Character? PlayerFighter => Manager?.GetPlayer1Controller()?.GetCharacter();
 
-    private Character? PlayerFighter => _manager?.GetPlayer1Controller()?.GetCharacter();
-
-    private Character? EnemyFighter => _manager?.GetPlayer2Controller()?.GetCharacter();
+    private Character? EnemyFighter => Manager?.GetPlayer2Controller()?.GetCharacter();
 
     /// <inheritdoc />
-    protected override void Awake()
+    protected override GameMode Mode => GameMode.Level;
+
+    /// <inheritdoc />
+    protected override void Build(LevelManager manager)
     {
-        var gm = GameManager.Instance;
-        if (gm is null || gm.GetCurrentGameMode() != GameMode.Level || gm.GameplayManager is not LevelManager manager)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _manager = manager;
-        FindSpawnPoints();
-        compass1Pos = compass1SpawnPoint?.position ?? default;
-        manager.SetStage(this);
-        gm.AddListenerToGameTurnChangeEvent(OnGameTurnChange);
-        gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
-        _subscribed = true;
         initCompass();
         initPlayer();
         initEnemy();
-    }
-
-    /// <inheritdoc />
-    protected override void Start()
-    {
-        if (_manager is null) return;
-        StartCoroutine(GetReady());
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        GameManager.Instance?.RemoveListenerFromGameTurnChangeEvent(OnGameTurnChange);
-        GameManager.Instance?.RemoveListenerFromGameStateChangeEvent(OnGameStateChanged);
     }
 
     /// <summary>Creates the meter chosen by the remote setting at its anchor and shows the player's damage.</summary>
@@ -76,7 +47,7 @@ public sealed class Level : Stage
     {
         var fighter = ArenaSpawn.Fighter("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
         fighter.SetId(Info.Player1Id);
-        _manager!.GetPlayer1Controller()!.SetCharacter(fighter);
+        Manager!.GetPlayer1Controller()!.SetCharacter(fighter);
     }
 
     /// <summary>Creates the side-2 fighter at its anchor and hands it to the computer's controller.</summary>
@@ -84,13 +55,14 @@ public sealed class Level : Stage
     {
         var fighter = ArenaSpawn.Fighter("Prefabs/Enemy/Enemy_" + Info.Player2ModelId, player2SpawnPoint);
         fighter.SetId(Info.Player2Id);
-        _manager!.GetPlayer2Controller()!.SetCharacter(fighter);
+        Manager!.GetPlayer2Controller()!.SetCharacter(fighter);
     }
 
 
-    private IEnumerator GetReady()
+    /// <inheritdoc />
+    protected override IEnumerator GetReady()
     {
-        yield return new WaitUntil(() => _manager is not null && _manager.IsReady());
+        yield return new WaitUntil(() => Manager is not null && Manager.IsReady());
         Link();
         compass1?.SetDamageText(Info.Player1Damage);
         if (Prefs.GetInt(PrefKeys.FirstLevel) == 0)
@@ -114,13 +86,13 @@ public sealed class Level : Stage
     }
 
     /// <summary>Shows the meter on the player's turn (with the normal-slap tip on early levels) and hides it otherwise.</summary>
-    public void OnGameTurnChange(GameTurn turn)
+    public override void OnGameTurnChange(GameTurn turn)
     {
         if (turn == GameTurn.Player)
         {
             compass1?.SetDamageText(Info.Player1Damage);
             compass1?.Show();
-            if (_manager?.player1Controller is { IsLastSlapNormal: true } && _manager.GetStageNum() <= 3)
+            if (Manager?.player1Controller is { IsLastSlapNormal: true } && Manager.GetStageNum() <= 3)
                 popup = UIPopupManager.Instance?.ShowPopup("NormalSlapTips");
             return;
         }
@@ -134,7 +106,7 @@ public sealed class Level : Stage
         GameManager.Instance?.ChangeGameState(character.IsPlayer2 ? GameState.LevelSuccess : GameState.LevelFail);
 
     /// <summary>Opens the result screens 3 s after the duel ends.</summary>
-    public void OnGameStateChanged(GameState state)
+    public override void OnGameStateChanged(GameState state)
     {
         if (state == GameState.LevelSuccess) StartCoroutine(ShowSuccess());
         else if (state == GameState.LevelFail) StartCoroutine(ShowFailed());
@@ -155,7 +127,7 @@ public sealed class Level : Stage
         var next = player is null ? ReviveRule.AfterDefeat.FailedPage
             : enemy is null ? (player.HasRevived() ? ReviveRule.AfterDefeat.Restart : ReviveRule.AfterDefeat.FailedPage)
             : ReviveRule.After(player.HasRevived(), player.GetBaseDamage(), enemy.GetCurrentHP());
-        if (next == ReviveRule.AfterDefeat.Restart) _manager?.RestartGame();
+        if (next == ReviveRule.AfterDefeat.Restart) Manager?.RestartGame();
         else if (next == ReviveRule.AfterDefeat.OfferRevive) UIPopupManager.Instance?.ShowPopup("ReviveView");
         else UIPopupManager.Instance?.ShowPopup("FailedResultPage");
         GameManager.Instance?.OnGameFinished();
@@ -200,7 +172,7 @@ public sealed class Level : Stage
             p.ResetCharacter();
             p.StartReadyToSlapAnimation();
         }
-        _manager?.GetPlayer2Controller()?.DestoryCharacter();
+        Manager?.GetPlayer2Controller()?.DestoryCharacter();
         initEnemy();
         StartCoroutine(GetReady());
     }

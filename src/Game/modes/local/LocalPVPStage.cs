@@ -11,7 +11,7 @@ namespace SlapDuel.Modes;
 /// The two-player arena: a meter and a fighter per side, the turn handed over with the meters, rounds that speed the
 /// meters up, and the settlement after each duel.
 /// </summary>
-public sealed class LocalPVPStage : Stage
+public sealed class LocalPVPStage : ArenaStage<LocalPVPManager>
 {
     /// <summary>Seconds between the winner's line and the settlement.</summary>
     public const float SettlementDelay = 2f;
@@ -28,53 +28,24 @@ public sealed class LocalPVPStage : Stage
     /// <summary>The settlement popup.</summary>
     public const string SettlementPopup = "LocalPVPSettlement";
 
-    private LocalPVPManager? _manager;
-    private bool _subscribed;
     private Character? _linked1, _linked2;
 
-    private StageInfo Info => _manager!.GetStageInfo();
+    private Character? Fighter1 => Manager?.GetPlayer1Controller()?.GetCharacter();
 
-    private Character? Fighter1 => _manager?.GetPlayer1Controller()?.GetCharacter();
-
-    private Character? Fighter2 => _manager?.GetPlayer2Controller()?.GetCharacter();
+    private Character? Fighter2 => Manager?.GetPlayer2Controller()?.GetCharacter();
 
     /// <inheritdoc />
-    protected override void Awake()
+    protected override GameMode Mode => GameMode.LocalPVP;
+
+    /// <inheritdoc />
+    protected override void Build(LocalPVPManager manager)
     {
-        var gm = GameManager.Instance;
-        if (gm is null || gm.GetCurrentGameMode() != GameMode.LocalPVP || gm.GameplayManager is not LocalPVPManager manager)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _manager = manager;
-        FindSpawnPoints();
-        compass1Pos = compass1SpawnPoint?.position ?? default;
         compass2Pos = compass2SpawnPoint?.position ?? default;
-        manager.SetStage(this);
-        gm.AddListenerToGameTurnChangeEvent(OnGameTurnChange);
-        gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
-        _subscribed = true;
         var type = RemoteSettings.CompassType;
         compass1 = Meter(type, compass1SpawnPoint);
         compass2 = Meter(type, compass2SpawnPoint);
         initPlayer1();
         initPlayer2();
-    }
-
-    /// <inheritdoc />
-    protected override void Start()
-    {
-        if (_manager is null) return;
-        StartCoroutine(GetReady(true));
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        GameManager.Instance?.RemoveListenerFromGameTurnChangeEvent(OnGameTurnChange);
-        GameManager.Instance?.RemoveListenerFromGameStateChangeEvent(OnGameStateChanged);
     }
 
     private static Compass? Meter(int type, Transform? anchor)
@@ -89,7 +60,7 @@ public sealed class LocalPVPStage : Stage
     {
         var fighter = ArenaSpawn.Fighter("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
         fighter.SetId(Info.Player1ModelId);
-        _manager!.GetPlayer1Controller()!.SetCharacter(fighter);
+        Manager!.GetPlayer1Controller()!.SetCharacter(fighter);
     }
 
     /// <summary>Creates side 2's fighter at its anchor, marked as side 2, and hands it to controller 2.</summary>
@@ -99,13 +70,16 @@ public sealed class LocalPVPStage : Stage
         fighter.SetId(Info.Player2ModelId);
         // before its first frame, which reads the side's values
         fighter.MarkPlayer2();
-        _manager!.GetPlayer2Controller()!.SetCharacter(fighter);
+        Manager!.GetPlayer2Controller()!.SetCharacter(fighter);
     }
 
 
+    /// <inheritdoc />
+    protected override IEnumerator GetReady() => GetReady(true);
+
     private IEnumerator GetReady(bool player2Waits)
     {
-        yield return new WaitUntil(() => _manager is not null && _manager.IsReady());
+        yield return new WaitUntil(() => Manager is not null && Manager.IsReady());
         if (player2Waits) Fighter2?.StartWaitingForGetSlapAnimation();
         Link();
     }
@@ -180,7 +154,7 @@ public sealed class LocalPVPStage : Stage
     }
 
     /// <summary>A new turn: every second one starts a round; the side to slap gets its meter, the other's hides.</summary>
-    public void OnGameTurnChange(GameTurn turn)
+    public override void OnGameTurnChange(GameTurn turn)
     {
         if (GameManager.Instance?.GetCurrentGameState() != GameState.Started) return;
         playCount += 1;
@@ -191,7 +165,7 @@ public sealed class LocalPVPStage : Stage
         }
         var player1 = turn == GameTurn.Player;
         ShowMeter(player1);
-        var controller = player1 ? _manager?.GetPlayer1Controller() : _manager?.GetPlayer2Controller();
+        var controller = player1 ? Manager?.GetPlayer1Controller() : Manager?.GetPlayer2Controller();
         if (controller is { SlapCount: 0 }) ShowTurnTip(player1);
     }
 
@@ -208,7 +182,7 @@ public sealed class LocalPVPStage : Stage
     }
 
     /// <summary>Meters follow the state; the end of a duel starts the result routine.</summary>
-    public void OnGameStateChanged(GameState state)
+    public override void OnGameStateChanged(GameState state)
     {
         switch (state)
         {

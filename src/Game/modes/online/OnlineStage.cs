@@ -11,32 +11,18 @@ namespace SlapDuel.Modes;
 /// named. The server's battle start decides who slaps first; two turns make a round, each round speeding the meter
 /// up as in the rated mode. The server's result ends the duel, and its page opens 3 s later.
 /// </summary>
-public sealed class OnlineStage : Stage
+public sealed class OnlineStage : ArenaStage<OnlineManager>
 {
     /// <summary>Seconds between the end of the duel and the result page.</summary>
     public const float ResultDelay = 3f;
 
-    private OnlineManager? _manager;
-    private bool _subscribed;
-
-    private StageInfo Info => _manager!.GetStageInfo();
 
     /// <inheritdoc />
-    protected override void Awake()
+    protected override GameMode Mode => GameMode.Online;
+
+    /// <inheritdoc />
+    protected override void Build(OnlineManager manager)
     {
-        var gm = GameManager.Instance;
-        if (gm is null || gm.GetCurrentGameMode() != GameMode.Online || gm.GameplayManager is not OnlineManager manager)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _manager = manager;
-        FindSpawnPoints();
-        compass1Pos = compass1SpawnPoint?.position ?? default;
-        manager.SetStage(this);
-        gm.AddListenerToGameTurnChangeEvent(OnGameTurnChange);
-        gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
-        _subscribed = true;
         compass1 = ArenaSpawn.Meter(RemoteSettings.CompassType, compass1SpawnPoint);
         var player = ArenaSpawn.Fighter("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
         player.SetId(Info.Player1ModelId);
@@ -47,31 +33,17 @@ public sealed class OnlineStage : Stage
     }
 
     /// <inheritdoc />
-    protected override void Start()
+    protected override IEnumerator GetReady()
     {
-        if (_manager is null) return;
-        StartCoroutine(GetReady());
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        GameManager.Instance?.RemoveListenerFromGameTurnChangeEvent(OnGameTurnChange);
-        GameManager.Instance?.RemoveListenerFromGameStateChangeEvent(OnGameStateChanged);
-    }
-
-    private IEnumerator GetReady()
-    {
-        yield return new WaitUntil(() => _manager is not null && _manager.IsReady());
-        var p = _manager!.GetPlayer1Controller()!.GetCharacter()!;
-        var e = _manager.GetPlayer2Controller()!.GetCharacter()!;
+        yield return new WaitUntil(() => Manager is not null && Manager.IsReady());
+        var p = Manager!.GetPlayer1Controller()!.GetCharacter()!;
+        var e = Manager.GetPlayer2Controller()!.GetCharacter()!;
         p.opponent = e;
         e.opponent = p;
-        p.OnDeath.AddListener(_manager.OnLocalDeath);
-        e.OnDeath.AddListener(_manager.OnLocalDeath);
+        p.OnDeath.AddListener(Manager.OnLocalDeath);
+        e.OnDeath.AddListener(Manager.OnLocalDeath);
         compass1?.SetDamageText(Info.Player1Damage);
-        _manager.OnArenaReady();
+        Manager.OnArenaReady();
     }
 
     /// <summary>The server's battle start: the first turn goes where it says, and the duel starts.</summary>
@@ -96,7 +68,7 @@ public sealed class OnlineStage : Stage
     }
 
     /// <summary>Every odd turn opens a round; the meter shows only on the player's turn.</summary>
-    public void OnGameTurnChange(GameTurn turn)
+    public override void OnGameTurnChange(GameTurn turn)
     {
         playCount++;
         if (playCount % 2 == 1)
@@ -125,7 +97,7 @@ public sealed class OnlineStage : Stage
     }
 
     /// <summary>Opens the result 3 s after the duel ends.</summary>
-    public void OnGameStateChanged(GameState state)
+    public override void OnGameStateChanged(GameState state)
     {
         if (state is GameState.LevelSuccess or GameState.LevelFail) StartCoroutine(ShowResult());
     }
@@ -133,7 +105,7 @@ public sealed class OnlineStage : Stage
     private IEnumerator ShowResult()
     {
         yield return new WaitForSeconds(ResultDelay);
-        if (_manager?.Record is { } record && UIPopupManager.Instance?.ShowPopup(UIOnlineResult.PopupName) is UIOnlineResult page) page.Init(record);
+        if (Manager?.Record is { } record && UIPopupManager.Instance?.ShowPopup(UIOnlineResult.PopupName) is UIOnlineResult page) page.Init(record);
         GameManager.Instance?.OnGameFinished();
     }
 }

@@ -11,7 +11,7 @@ namespace SlapDuel.Modes;
 /// The rated mode's arena: the meter and both fighters at the scene's anchors; two turns make a round, and each round
 /// speeds the meter up and weakens the computer's slaps by the round table. A death opens the result 3 s later.
 /// </summary>
-public sealed class PVPStage : Stage
+public sealed class PVPStage : ArenaStage<PVPManager>
 {
     /// <summary>Seconds between a death and the result screen.</summary>
     public const float ResultDelay = 3f;
@@ -22,49 +22,20 @@ public sealed class PVPStage : Stage
     /// <summary>Meter leg seconds when no round row matches.</summary>
     public const float DefaultSpeed = PvpRounds.DefaultSpeed;
 
-    private PVPManager? _manager;
-    private bool _subscribed;
 
-    private StageInfo Info => _manager!.GetStageInfo();
+    private Character? PlayerFighter => Manager?.GetPlayer1Controller()?.GetCharacter();
 
-    private Character? PlayerFighter => _manager?.GetPlayer1Controller()?.GetCharacter();
-
-    private Character? EnemyFighter => _manager?.GetPlayer2Controller()?.GetCharacter();
+    private Character? EnemyFighter => Manager?.GetPlayer2Controller()?.GetCharacter();
 
     /// <inheritdoc />
-    protected override void Awake()
+    protected override GameMode Mode => GameMode.PVP;
+
+    /// <inheritdoc />
+    protected override void Build(PVPManager manager)
     {
-        var gm = GameManager.Instance;
-        if (gm is null || gm.GetCurrentGameMode() != GameMode.PVP || gm.GameplayManager is not PVPManager manager)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        _manager = manager;
-        FindSpawnPoints();
-        compass1Pos = compass1SpawnPoint?.position ?? default;
-        manager.SetStage(this);
-        gm.AddListenerToGameTurnChangeEvent(OnGameTurnChange);
-        gm.AddListenerToGameStateChangeEvent(OnGameStateChanged);
-        _subscribed = true;
         initCompass();
         initPlayer();
         initEnemy();
-    }
-
-    /// <inheritdoc />
-    protected override void Start()
-    {
-        if (_manager is null) return;
-        StartCoroutine(GetReadyToStart());
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (!_subscribed) return;
-        GameManager.Instance?.RemoveListenerFromGameTurnChangeEvent(OnGameTurnChange);
-        GameManager.Instance?.RemoveListenerFromGameStateChangeEvent(OnGameStateChanged);
     }
 
     /// <summary>Creates the meter chosen by the remote setting at its anchor.</summary>
@@ -78,7 +49,7 @@ public sealed class PVPStage : Stage
     {
         var fighter = ArenaSpawn.Fighter("Prefabs/Player/Player_" + Info.Player1ModelId, player1SpawnPoint);
         fighter.SetId(Info.Player1ModelId);
-        _manager!.GetPlayer1Controller()!.SetCharacter(fighter);
+        Manager!.GetPlayer1Controller()!.SetCharacter(fighter);
     }
 
     /// <summary>Creates the opponent in its drawn skin, carrying the computer opponent's id.</summary>
@@ -86,14 +57,17 @@ public sealed class PVPStage : Stage
     {
         var fighter = ArenaSpawn.Fighter("Prefabs/Enemy/Enemy_" + Info.Player2ModelId, player2SpawnPoint);
         fighter.SetId(Info.Player2Id);
-        _manager!.GetPlayer2Controller()!.SetCharacter(fighter);
+        Manager!.GetPlayer2Controller()!.SetCharacter(fighter);
     }
 
+
+    /// <inheritdoc />
+    protected override IEnumerator GetReady() => GetReadyToStart();
 
     /// <summary>Waits for both fighters, links them, gives the first turn by the coin toss and starts the duel.</summary>
     public IEnumerator GetReadyToStart()
     {
-        yield return new WaitUntil(() => _manager is not null && _manager.IsReady());
+        yield return new WaitUntil(() => Manager is not null && Manager.IsReady());
         var p = PlayerFighter!;
         var e = EnemyFighter!;
         p.opponent = e;
@@ -125,7 +99,7 @@ public sealed class PVPStage : Stage
     }
 
     /// <summary>Every odd turn opens a round (announcing the speed-up from round 2); the meter shows only on the player's turn.</summary>
-    public void OnGameTurnChange(GameTurn turn)
+    public override void OnGameTurnChange(GameTurn turn)
     {
         playCount++;
         if (playCount % 2 == 1)
@@ -141,7 +115,7 @@ public sealed class PVPStage : Stage
             return;
         }
         compass1?.Hide();
-        _manager?.GetPlayer2Controller()?.SetAttenuation(getPlayer2Attenuation());
+        Manager?.GetPlayer2Controller()?.SetAttenuation(getPlayer2Attenuation());
     }
 
     // the row of the current round; past the table, its last row
@@ -166,7 +140,7 @@ public sealed class PVPStage : Stage
         GameManager.Instance?.ChangeGameState(character.IsPlayer2 ? GameState.LevelSuccess : GameState.LevelFail);
 
     /// <summary>Opens the result 3 s after the duel ends.</summary>
-    public void OnGameStateChanged(GameState state)
+    public override void OnGameStateChanged(GameState state)
     {
         if (state == GameState.LevelSuccess) StartCoroutine(ShowSuccess());
         else if (state == GameState.LevelFail) StartCoroutine(ShowFailed());
@@ -182,7 +156,7 @@ public sealed class PVPStage : Stage
     private IEnumerator ShowFailed()
     {
         yield return new WaitForSeconds(ResultDelay);
-        if (PlayerFighter is { } p && p.HasRevived()) _manager?.RestartGame();
+        if (PlayerFighter is { } p && p.HasRevived()) Manager?.RestartGame();
         else UIPopupManager.Instance?.ShowPopup("FailedResultPage");
         GameManager.Instance?.OnGameFinished();
     }
