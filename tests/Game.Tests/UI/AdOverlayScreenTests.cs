@@ -60,7 +60,7 @@ public sealed class AdOverlayScreenTests : IDisposable
     }
 
     [Fact]
-    public void TheMusicStepsBackWhileAVideoShowsAndComesBackAfter()
+    public void TheMusicStepsBackAndTheRunKeepsRealTimeWhileAVideoShows()
     {
         PlatformServices.AdOverlay = new UiAdOverlay();
         AudioManager.EnsureCreated();
@@ -73,6 +73,7 @@ public sealed class AdOverlayScreenTests : IDisposable
         _w.Host.StepSeconds(AudioManager.DuckSeconds + 0.1f);
         Assert.Equal(AudioManager.DuckLevel, music.bgAudioSource!.volume, 3);
         Assert.True(music.bgAudioSource.isPlaying, "the track goes on underneath");
+        Assert.True(Application.PaceToRealTime, "the video runs on the ad network's real seconds");
 
         _w.Clock.Advance(6);
         _w.Host.Step();
@@ -80,5 +81,6 @@ public sealed class AdOverlayScreenTests : IDisposable
         _w.Host.StepSeconds(AudioManager.DuckSeconds + 0.2f);
         Assert.Null(EngineObject.FindObjectOfType<AdOverlayScreen>());
         Assert.Equal(1f, music.bgAudioSource.volume, 3);
+        Assert.False(Application.PaceToRealTime);
     }
 }

@@ -65,6 +65,7 @@ public sealed class AdOverlayScreen : Component
     }
 
     private bool _ducking;
+    private bool _pacedBefore;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -73,6 +74,10 @@ public sealed class AdOverlayScreen : Component
         if (_ducking) return;
         _ducking = true;
         AudioManager.Instance?.Duck(true);
+        // the ad network times its video in real seconds: a headless run keeps to real time meanwhile, so a video costs
+        // its few seconds of game time rather than thousands of frames
+        _pacedBefore = Application.PaceToRealTime;
+        Application.PaceToRealTime = true;
     }
 
     /// <inheritdoc />
@@ -81,6 +86,7 @@ public sealed class AdOverlayScreen : Component
         if (!_ducking) return;
         _ducking = false;
         AudioManager.Instance?.Duck(false);
+        Application.PaceToRealTime = _pacedBefore;
     }
 
     /// <inheritdoc />
