@@ -6,9 +6,10 @@ namespace SlapDuel.Tests;
 /// <summary>A fresh headless run of the game: a new world with its own services, an in-memory store, the real tables.</summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(int seed = 1, IPreferencesStore? prefs = null)
+    // presentation: on for a test that looks at the picture (poses, particles); headless worlds skip it
+    public GameWorld(int seed = 1, IPreferencesStore? prefs = null, bool presentation = false)
     {
-        Host = new HeadlessHost(seed, prefs: prefs);
+        Host = new HeadlessHost(seed, prefs: prefs, presentation: presentation);
         GameSettings.KeepLogOn = true;
     }
 

@@ -21,9 +21,9 @@ internal sealed class LevelDuelRun : IDisposable
     private readonly GameRandom _thumb;
     private float _target;
 
-    public LevelDuelRun(int seed, int level)
+    public LevelDuelRun(int seed, int level, bool presentation = false)
     {
-        _host = new HeadlessHost(seed, FrameTime);
+        _host = new HeadlessHost(seed, FrameTime, presentation: presentation);
         _thumb = new GameRandom(seed + 1225);
         Log.Enabled = false;
         GameContent.RegisterAll();

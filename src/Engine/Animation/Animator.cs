@@ -39,6 +39,12 @@ public sealed class Animator : Component
     /// <summary>Scaled or real time.</summary>
     public AnimatorUpdateMode updateMode { get; set; } = AnimatorUpdateMode.Normal;
 
+    /// <summary>
+    /// True for a machine that only moves the picture (nothing a rule reads: no events, no state a rule asks for): a
+    /// world with presentation off does not step it.
+    /// </summary>
+    public bool presentationOnly { get; set; }
+
     /// <summary>When true a deactivated object's animator resumes where it was instead of starting over.</summary>
     public bool keepAnimatorStateOnDisable { get; set; }
 

@@ -43,9 +43,9 @@ public sealed class AnimatorSystem : IFrameSystem
     }
 
     /// <inheritdoc />
-    public void Step(Runtime runtime) => StepAll(runtime.DeltaTime, runtime.UnscaledDeltaTime);
+    public void Step(Runtime runtime) => StepAll(runtime.DeltaTime, runtime.UnscaledDeltaTime, runtime.Presentation);
 
-    internal void StepAll(float scaled, float unscaled)
+    internal void StepAll(float scaled, float unscaled, bool presentation = true)
     {
         // animators enabled during this pass wait for the next frame
         var n = _count;
@@ -53,6 +53,7 @@ public sealed class AnimatorSystem : IFrameSystem
         {
             var a = _items[i];
             if (a is null || a.IsDestroyed || !a.isActiveAndEnabled) continue;
+            if (!presentation && a.presentationOnly) continue;
             try
             {
                 a.Tick(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : scaled);

@@ -161,13 +161,15 @@ internal sealed class CallList
         _holes = true;
     }
 
-    public void Run()
+    /// <summary>Calls every listed component; with <paramref name="presentation"/> off the presentation-only ones are passed over.</summary>
+    public void Run(bool presentation = true)
     {
         var n = _count;
         for (var i = 0; i < n; i++)
         {
             var c = _items[i];
             if (c is null || c.IsDestroyed) continue;
+            if (!presentation && c.Hooks.PresentationOnly) continue;
             try
             {
                 _call(c);

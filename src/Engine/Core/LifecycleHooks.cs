@@ -11,12 +11,14 @@ internal sealed class LifecycleHooks
     public bool Update { get; private init; }
     public bool LateUpdate { get; private init; }
     public bool Start { get; private init; }
+    public bool PresentationOnly { get; private init; }
 
     public static LifecycleHooks For(Type type) => Cache.GetOrAdd(type, t => new LifecycleHooks
     {
         Update = Overrides(t, "Update"),
         LateUpdate = Overrides(t, "LateUpdate"),
         Start = Overrides(t, "Start"),
+        PresentationOnly = t.IsDefined(typeof(PresentationOnlyAttribute), inherit: true),
     });
 
     private static bool Overrides(Type t, string method)

@@ -116,6 +116,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Called at the end of every frame (the windowed host draws here).</summary>
     public Action? RenderHook { get; set; }
 
+    /// <summary>
+    /// False when nothing draws this world (a host with no renderer): presentation-only components and animators, the
+    /// particles and the hover of a pointer that did not move are not stepped. Rules run the same either way.
+    /// </summary>
+    public bool Presentation { get; set; } = true;
+
     /// <summary>Window or virtual screen size in pixels.</summary>
     public int ScreenWidth { get; set; } = 540;
 
@@ -170,11 +176,11 @@ public sealed class Runtime : IDisposable
         DrainMainThreadQueue();
         StepSystems(int.MinValue, FrameOrder.AfterTweens);
         Lifecycle.RunStarts();
-        Lifecycle.UpdateList.Run();
+        Lifecycle.UpdateList.Run(Presentation);
         Routines.Step();
         Tweens.Step(DeltaTime, UnscaledDeltaTime);
         StepSystems(FrameOrder.AfterTweens, int.MaxValue);
-        Lifecycle.LateList.Run();
+        Lifecycle.LateList.Run(Presentation);
         RunDelayedDestroys();
         FlushDestroyQueue();
         Scenes.Switch();

@@ -8,8 +8,13 @@ namespace SlapDuel.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    /// <summary>Starts a fresh world (it becomes the current one) with an in-memory store, its own memory log and a fixed seed.</summary>
-    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, IPreferencesStore? prefs = null, int width = 540, int height = 960)
+    /// <summary>
+    /// Starts a fresh world (it becomes the current one) with an in-memory store, its own memory log and a fixed seed.
+    /// Nothing draws it, so presentation is off unless <paramref name="presentation"/> asks for it (a test that looks
+    /// at poses, particles or hover).
+    /// </summary>
+    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, IPreferencesStore? prefs = null, int width = 540, int height = 960,
+        bool presentation = false)
     {
         FrameTime = frameTime;
         Runtime = new Runtime(prefs ?? new MemoryPreferencesStore(), seed)
@@ -17,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
             LogSink = this.LogSink,
+            Presentation = presentation,
         };
     }
 

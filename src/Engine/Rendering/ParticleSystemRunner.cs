@@ -1,6 +1,6 @@
 namespace SlapDuel.Engine.Rendering;
 
-/// <summary>Steps every enabled particle system each frame, after the animators, in scaled time.</summary>
+/// <summary>Steps every enabled particle system each frame, after the animators, in scaled time; not at all when nothing draws the world.</summary>
 public sealed class ParticleSystemRunner : IFrameSystem
 {
     private readonly List<ParticleSystem> _systems = new(32);
@@ -36,6 +36,7 @@ public sealed class ParticleSystemRunner : IFrameSystem
     /// <inheritdoc />
     public void Step(Runtime runtime)
     {
+        if (!runtime.Presentation) return;
         var dt = runtime.DeltaTime;
         for (var i = 0; i < _systems.Count; i++) _systems[i].Simulate(dt);
     }

@@ -161,7 +161,7 @@ public sealed class GameManager : Component
     public void RemoveListenerFromGameTurnChangeEvent(Action<GameTurn> listener) => OnGameTurnChange.RemoveListener(listener);
 
     /// <summary>True on campaign level 1 until the tutorial slap was made.</summary>
-    public bool isTutorialNow() => ArchivesManager.get<PlayerData>()?.currentLevel == 1 && Prefs.GetInt(PrefKeys.ShowTutorial) == 0;
+    public bool isTutorialNow() => ArchivesManager.peek<PlayerData>()?.data?.currentLevel == 1 && Prefs.GetInt(PrefKeys.ShowTutorial) == 0;
 
     /// <summary>Counts one finished match for the current mode and in total.</summary>
     public void OnGameFinished()

@@ -65,21 +65,38 @@ public sealed class CharacterActionManager
     /// <summary>The human player's choice for a type: a forced new action, else a random owned one, else 1.</summary>
     public int GetSeqNum(CharacterActionType actionType)
     {
-        // one read of the saved record serves both steps: the forced step saves whatever it changes, so a second
-        // read (a whole parse of the save on every slap) would only find the same record again
-        var envelope = ArchivesManager.getArchivesData<PlayerData>();
-        var forced = NewActionSeqNum(envelope, actionType);
-        if (forced > 0) return forced;
-        var data = envelope?.data;
-        var seqs = new List<int>();
-        foreach (var id in data?.actionList ?? new List<int>())
-            if (idDic.TryGetValue(id, out var action) && action.Type == (int)actionType) seqs.Add(action.Seq);
+        // the record is only read here unless a forced step is due, so a slap costs no parse of the save; the forced
+        // step changes and saves a fresh copy, and leaves the owned list as it was for the normal choice
+        var envelope = ArchivesManager.peek<PlayerData>();
+        if (ForcedStepDue(envelope?.data, actionType))
+        {
+            var forced = NewActionSeqNum(ArchivesManager.getArchivesData<PlayerData>(), actionType);
+            if (forced > 0) return forced;
+            envelope = ArchivesManager.peek<PlayerData>();
+        }
+        var seqs = _seqs;
+        seqs.Clear();
+        if (envelope?.data?.actionList is { } owned)
+        {
+            foreach (var id in owned)
+                if (idDic.TryGetValue(id, out var action) && action.Type == (int)actionType) seqs.Add(action.Seq);
+        }
         if (seqs.Count == 0)
         {
             Log.Warning("can not find the action");
             return 1;
         }
         return seqs[StreamFor(actionType).Range(0, seqs.Count)];
+    }
+
+    private readonly List<int> _seqs = new();
+
+    private static bool ForcedStepDue(PlayerData? data, CharacterActionType actionType)
+    {
+        if (data?.newActionList is not { } pending) return false;
+        foreach (var r in pending)
+            if (r.actionType == (int)actionType) return r.countDown != 0;
+        return false;
     }
 
     /// <summary>The forced choice of a newly unlocked action of the type, or 0 (a normal choice is made).</summary>

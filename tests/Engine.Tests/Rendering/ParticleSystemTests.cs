@@ -7,7 +7,7 @@ namespace SlapDuel.Tests.Rendering;
 [Collection(AllocationCountersCollection.Name)]
 public sealed class ParticleSystemTests : IDisposable
 {
-    private HeadlessHost _host = new(seed: 7);
+    private HeadlessHost _host = new(seed: 7, presentation: true);
 
     public void Dispose() => _host.Dispose();
 
@@ -192,7 +192,7 @@ public sealed class ParticleSystemTests : IDisposable
 
     private static Vector3[] Run(int seed)
     {
-        using var host = new HeadlessHost(seed: seed);
+        using var host = new HeadlessHost(seed: seed, presentation: true);
         var ps = Emitter(p =>
         {
             p.spreadAngle = 180f;
@@ -215,7 +215,7 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(a, b);
         Assert.NotEqual(a, c);
 
-        _host = new HeadlessHost(seed: 3);
+        _host = new HeadlessHost(seed: 3, presentation: true);
         var expected = new GameRandom(3).NextUInt();
         Burst(50);
         _host.StepSeconds(0.5f);

@@ -10,7 +10,7 @@ namespace SlapDuel.Tests.Content;
 [Collection(AllocationCountersCollection.Name)]
 public sealed class ArenaSceneTests : IDisposable
 {
-    private readonly GameWorld _w = new();
+    private readonly GameWorld _w = new(presentation: true);
 
     public ArenaSceneTests() => GameContent.RegisterAll();
 

@@ -8,7 +8,7 @@ namespace SlapDuel.Tests.Content;
 
 public sealed class EffectManagerTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(presentation: true);
 
     public void Dispose() => _host.Dispose();
 

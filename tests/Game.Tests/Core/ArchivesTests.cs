@@ -103,4 +103,28 @@ public sealed class ArchivesTests : IDisposable
         ArchivesManager.save<PVPData>(null);
         Assert.Equal("", _w.Prefs.GetString("PVPData"));
     }
+
+    [Fact]
+    public void APeekIsParsedOnceWhileTheTextHoldsAndSeesEveryChange()
+    {
+        _w.WithSave();
+        var first = ArchivesManager.peek<PlayerData>()!;
+        Assert.Same(first, ArchivesManager.peek<PlayerData>());
+
+        _w.EditPlayer(p => p.currentLevel = 7);
+        var changed = ArchivesManager.peek<PlayerData>()!;
+        Assert.NotSame(first, changed);
+        Assert.Equal(7, changed.data!.currentLevel);
+        // a read for changing still gets its own copy
+        Assert.NotSame(changed, ArchivesManager.getArchivesData<PlayerData>());
+
+        // text written past the manager is seen too
+        _w.Prefs.SetString("PlayerData", "{\"verCode\":1,\"data\":{\"hpLevel\":3,\"damageLevel\":2,\"currentLevel\":12,\"currentSkinId\":1}}");
+        var written = ArchivesManager.peek<PlayerData>()!;
+        Assert.Equal(12, written.data!.currentLevel);
+        Assert.Same(written, ArchivesManager.peek<PlayerData>());
+
+        _w.Prefs.DeleteKey("PlayerData");
+        Assert.Null(ArchivesManager.peek<PlayerData>());
+    }
 }

@@ -15,7 +15,7 @@ public sealed class CrowdReactionTests
             p.currentLevel = level;
             p.hpLevel = upgrades;
             p.damageLevel = upgrades;
-        });
+        }, presentation: true);
         lw.W.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
         lw.PressPlay();
         return lw;

@@ -14,9 +14,9 @@ internal sealed class LevelWorld : IDisposable
     public readonly GameWorld W;
     public readonly List<GameState> States = new();
 
-    public LevelWorld(int seed = 3, Action<PlayerData>? save = null)
+    public LevelWorld(int seed = 3, Action<PlayerData>? save = null, bool presentation = false)
     {
-        W = new GameWorld(seed);
+        W = new GameWorld(seed, presentation: presentation);
         GameContent.RegisterAll();
         if (save is not null)
         {

@@ -20,6 +20,8 @@ public sealed class EventSystem : IFrameSystem
     private readonly PointerEventData _scrollData = new();
     private readonly PointerEventData _selectData = new();
     private GameObject? _hovered;
+    private bool _hoverCast;
+    private Vector2 _hoverCastAt;
     private GameObject? _selected;
     private InputField? _focused;
     private Runtime? _runtime;
@@ -215,7 +217,14 @@ public sealed class EventSystem : IFrameSystem
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++) ProcessTouch(touches[i]);
         if (input.Wheel != 0f) ProcessScroll(input.PointerPosition, input.Wheel);
-        ProcessHover(input.PointerPosition);
+        // hover only lights the picture: with nothing drawn, a pointer that did not move and pressed nothing is not cast again
+        var pointer = input.PointerPosition;
+        if (runtime.Presentation || touches.Count > 0 || !_hoverCast || pointer != _hoverCastAt)
+        {
+            _hoverCast = true;
+            _hoverCastAt = pointer;
+            ProcessHover(pointer);
+        }
         var focused = focusedInputField;
         if (focused is not null) focused.ProcessKeyboard(input);
     }

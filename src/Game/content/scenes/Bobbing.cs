@@ -4,6 +4,7 @@ using SlapDuel.Engine;
 namespace SlapDuel.Content;
 
 /// <summary>Floats its object up and down and rocks it a little, forever (title-screen decorations).</summary>
+[PresentationOnly]
 public sealed class Bobbing : Component
 {
     /// <summary>Height of the float either side of the rest position.</summary>

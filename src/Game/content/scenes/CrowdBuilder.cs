@@ -60,7 +60,10 @@ public static class CrowdBuilder
         member.phase = random.Range(0f, MathF.PI * 2f);
         member.tempo = random.Range(0.85f, 1.2f);
         member.bobHeight = random.Range(0.03f, 0.08f);
-        go.AddComponent<Animator>().runtimeAnimatorController = CrowdAnimatorController.Controller;
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = CrowdAnimatorController.Controller;
+        // the crowd's machine has no events and no rule asks its state
+        animator.presentationOnly = true;
         go.AddComponent<Audience>();
         return member;
     }

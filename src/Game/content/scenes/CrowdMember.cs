@@ -8,7 +8,9 @@ namespace SlapDuel.Content;
 /// <summary>
 /// Poses one spectator from its crowd state machine every frame (after the animators): the state picks the movement,
 /// the idle or cheer number its variant, and a short fade carries the figure from one movement into the next.
+/// Only the picture follows it, so a world nothing draws skips it.
 /// </summary>
+[PresentationOnly]
 public sealed class CrowdMember : Component
 {
     private const float FadeSeconds = 0.2f;

@@ -6,7 +6,8 @@ namespace SlapDuel.Core;
 
 /// <summary>
 /// Reads and writes the four saved records as JSON envelopes in the preferences store, one key per record type.
-/// Nothing is cached: every read parses the stored text again and every change rewrites the whole record.
+/// A read for changing parses the stored text again and every change rewrites the whole record; a read that changes
+/// nothing may <see cref="peek{T}"/> instead, parsed again only when the text changed.
 /// </summary>
 public static class ArchivesManager
 {
@@ -46,6 +47,21 @@ public static class ArchivesManager
             Log.Warning("saved record " + key + " repaired: " + string.Join("; ", repairs) + "; the original is kept under " + backup);
             save(envelope);
         }
+        return envelope;
+    }
+
+    /// <summary>
+    /// The stored envelope for reading only: the last parse while the stored text is unchanged, so a read on every slap
+    /// parses nothing. It is shared: change a fresh <see cref="getArchivesData{T}"/> and save that instead.
+    /// </summary>
+    public static ArchivesData<T>? peek<T>() where T : class
+    {
+        var key = typeof(T).Name;
+        var cache = Runtime.Current.Services.GetOrCreate<ArchivePeek>();
+        if (cache.TryGet(typeof(T), Prefs.GetString(key), out var hit)) return (ArchivesData<T>?)hit;
+        var envelope = getArchivesData<T>();
+        // read after the parse: a repaired record was written back
+        cache.Set(typeof(T), Prefs.GetString(key), envelope);
         return envelope;
     }
 

@@ -130,7 +130,7 @@ public sealed class LevelManager : BaseGameplayManager
     public LevelResult GetLevelResult() => levelResult;
 
     /// <summary>The saved campaign level, even past the table.</summary>
-    public override int GetStageNum() => ArchivesManager.get<PlayerData>()?.currentLevel ?? 1;
+    public override int GetStageNum() => ArchivesManager.peek<PlayerData>()?.data?.currentLevel ?? 1;
 
     /// <inheritdoc />
     protected override void Update()

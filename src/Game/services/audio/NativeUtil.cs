@@ -18,7 +18,7 @@ public static class NativeUtil
     /// <summary>Vibrates for <paramref name="ms"/> milliseconds (after a 50 ms pause, once) when the saved setting allows it.</summary>
     public static void Vibrate(int ms)
     {
-        var setting = ArchivesManager.get<SettingData>() ?? new SettingData();
+        var setting = ArchivesManager.peek<SettingData>()?.data ?? new SettingData();
         if (!setting.vibrateEnabled) return;
         jo?.vibrate([50L, ms], -1);
     }
