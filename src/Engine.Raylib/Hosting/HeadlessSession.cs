@@ -39,6 +39,8 @@ internal sealed class HeadlessSession
         {
             ScreenWidth = _options.Width > 0 ? _options.Width : WindowSetup.DefaultWidth,
             ScreenHeight = _options.Height > 0 ? _options.Height : WindowSetup.DefaultHeight,
+            // nothing draws this world: the crowd, particles and a still pointer's hover need no stepping
+            Presentation = false,
         };
         // Ctrl+C ends the run between frames, so the quit calls (and the saves they make) still happen
         ConsoleCancelEventHandler interrupt = (_, e) =>
