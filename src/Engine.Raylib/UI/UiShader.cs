@@ -110,6 +110,9 @@ internal sealed class UiShader : IDisposable
     public const int TextBit = 2;
     public const int SpriteBit = 4;
 
+    /// <summary>Set to 1 to draw every batch with the shader for every mode (to compare the lean ones against it).</summary>
+    public const string OneShaderVariable = "UI_ONE_SHADER";
+
     private readonly Program[] _programs;
     private readonly Program[] _distinct;
     private Program _current;
@@ -133,7 +136,9 @@ internal sealed class UiShader : IDisposable
             text?.Dispose();
             throw;
         }
-        _programs = new[] { any, shape, text, any, sprite, any, any, any };
+        _programs = Environment.GetEnvironmentVariable(OneShaderVariable) == "1"
+            ? new[] { any, any, any, any, any, any, any, any }
+            : new[] { any, shape, text, any, sprite, any, any, any };
         _distinct = new[] { any, shape, text, sprite };
         _current = any;
     }
