@@ -34,13 +34,16 @@ internal sealed unsafe class UiBatch : IDisposable
     private readonly uint _vao;
     private readonly uint _vbo;
     private readonly uint _ebo;
+    private readonly UiShader _shader;
     private int _quads;
     private int _flushed;
     private uint _texture;
+    private int _modes;
     private Matrix4x4 _mvp;
 
-    public UiBatch()
+    public UiBatch(UiShader shader)
     {
+        _shader = shader;
         var indices = QuadIndices.Build(MaxQuads);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
@@ -72,6 +75,7 @@ internal sealed unsafe class UiBatch : IDisposable
         _quads = 0;
         _flushed = 0;
         _texture = 0;
+        _modes = 0;
         Draws = 0;
         _mvp = Matrix4x4.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
     }
@@ -99,6 +103,10 @@ internal sealed unsafe class UiBatch : IDisposable
         }
         var i = _quads * 4;
         var o = outline.a > 0f ? Pack(outline) : 0u;
+        var bit = p.X < 0.5f ? UiShader.ShapeBit : p.X < 1.5f ? UiShader.TextBit : UiShader.SpriteBit;
+        // a batch keeps to one kind of quad, so it draws with that kind's lean shader
+        if (_modes != 0 && _modes != bit) Flush();
+        _modes |= bit;
         _vertices[i] = new Vertex { Position = tl, Uv = uvTl, Params = p, Color = Pack(cTl), Outline = o };
         _vertices[i + 1] = new Vertex { Position = bl, Uv = uvBl, Params = p, Color = Pack(cBl), Outline = o };
         _vertices[i + 2] = new Vertex { Position = br, Uv = uvBr, Params = p, Color = Pack(cBr), Outline = o };
@@ -119,6 +127,8 @@ internal sealed unsafe class UiBatch : IDisposable
         // would make software GL wait for that draw to finish
         fixed (Vertex* p = &_vertices[_flushed * 4])
             Rlgl.UpdateVertexBuffer(_vbo, p, n * 4 * sizeof(Vertex), _flushed * 4 * sizeof(Vertex));
+        _shader.Use(_modes);
+        _modes = 0;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture == 0 ? Rlgl.GetTextureIdDefault() : _texture);
         Rlgl.EnableVertexArray(_vao);

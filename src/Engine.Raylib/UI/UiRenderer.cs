@@ -16,7 +16,7 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly UiDrawList _list = new();
     private readonly UiShader _shader = new();
-    private readonly UiBatch _batch = new();
+    private readonly UiBatch _batch;
     private readonly UiTextures _textures;
     private readonly UiImagePainter _images;
     private readonly UiTextPainter? _texts;
@@ -33,6 +33,7 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(FrameRenderer frames, FontAtlas? atlas)
     {
         _atlas = atlas;
+        _batch = new UiBatch(_shader);
         _textures = new UiTextures(frames);
         _images = new UiImagePainter(_textures, _batch);
         if (atlas is not null) _texts = new UiTextPainter(atlas, _batch);
