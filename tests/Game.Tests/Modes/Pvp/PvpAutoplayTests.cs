@@ -40,8 +40,9 @@ public sealed class PvpAutoplayTests
         }
         Assert.Equal(expected, ArchivesManager.get<PVPData>()!.integral);
         Assert.Equal(3, w.Gm.PVPPlayCount);
-        // four slaps at most 30 each are needed against 100 or 115 hit points: no duel ends before its fourth round
-        Assert.True(rounds.Count >= 3 && rounds.All(r => r >= 4), "rounds: " + string.Join(",", rounds));
+        // a slap does at most 30, twice that when perfect: 100 or 115 hit points take two slaps of one side at least,
+        // so no duel ends before its second round
+        Assert.True(rounds.Count >= 3 && rounds.All(r => r >= 2), "rounds: " + string.Join(",", rounds));
         Assert.Equal(1, events.Count("1005"));
         Assert.Equal(3, events.Count("1114"));
         // the opponent carries the name the search found
