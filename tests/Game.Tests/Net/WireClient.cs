@@ -18,7 +18,7 @@ internal sealed class WireClient : IDisposable
     {
         // connected without the thread pool, which the parallel tests can starve for seconds
         _socket = WireProbe.ConnectWithin(endPoint, 3000);
-        _socket.ReceiveTimeout = 3000;
+        _socket.ReceiveTimeout = 10_000;
         _socket.SendTimeout = 3000;
     }
 
@@ -27,7 +27,7 @@ internal sealed class WireClient : IDisposable
     {
         _socket = accepted;
         _socket.Blocking = true;
-        _socket.ReceiveTimeout = 3000;
+        _socket.ReceiveTimeout = 10_000;
         _socket.SendTimeout = 3000;
     }
 
@@ -111,6 +111,11 @@ internal sealed class WireClient : IDisposable
             while (_socket.Receive(_chunk) > 0)
             {
             }
+            return true;
+        }
+        // closing with bytes still unread sends a reset instead of an orderly end: that is the server closing too
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+        {
             return true;
         }
         catch (SocketException)
