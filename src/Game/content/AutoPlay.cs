@@ -53,7 +53,7 @@ public sealed partial class AutoPlay : Component
     private float _pressedAt = -10f;
     private GameObject? _offered;
     private float _offeredAt;
-    private Vector2? _lift;
+    private readonly AutoThumb _thumb = new();
     private bool _wantsUpgrade, _wantsChooser;
     private float _chooserSince = -1f;
 
@@ -76,12 +76,7 @@ public sealed partial class AutoPlay : Component
     {
         _frames++;
         // a button hears a press once the finger goes up on a later frame
-        if (_lift is { } at)
-        {
-            Runtime.Current.Input.FingerUp(0, at);
-            _lift = null;
-            return;
-        }
+        if (_thumb.Lift()) return;
         var gm = GameManager.Instance;
         if (gm is null) return;
         // the pause it made opens the settings once (closed again unchanged, never Quit) before it resumes
@@ -263,9 +258,7 @@ public sealed partial class AutoPlay : Component
 
     private void Press(GameObject element)
     {
-        var at = HeadlessHostUiExtensions.ScreenCenterOf(element);
-        Runtime.Current.Input.FingerDown(0, at);
-        _lift = at;
+        _thumb.Press(element);
     }
 
     // where no result page opens after its delay the driver does what its buttons would: the next level after a win,

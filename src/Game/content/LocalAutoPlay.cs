@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlapDuel.Core;
 using SlapDuel.Engine;
-using SlapDuel.Engine.UI;
 using SlapDuel.Modes;
 using SlapDuel.UI;
 
@@ -28,7 +27,7 @@ public sealed class LocalAutoPlay : Component
 
     // its own seeded draws, so the choices never shift the duel's
     private readonly GameRandom _choices = new(1502);
-    private Vector2? _lift;
+    private readonly AutoThumb _thumb = new();
     private float _pressedAt = -10f;
     private float _aim = -1f;
     private float _panelSince = -1f;
@@ -57,12 +56,7 @@ public sealed class LocalAutoPlay : Component
     protected override void Update()
     {
         // a button hears a press once the finger goes up on a later frame
-        if (_lift is { } at)
-        {
-            Runtime.Current.Input.FingerUp(0, at);
-            _lift = null;
-            return;
-        }
+        if (_thumb.Lift()) return;
         if (GameManager.Instance is not { } gm) return;
         if (DesktopPopupsAnswer.TryAnswer(Press)) return;
         if (FindObjectOfType<AdOverlayScreen>() is { closeButton: { gameObject.activeInHierarchy: true } close })
@@ -158,8 +152,6 @@ public sealed class LocalAutoPlay : Component
     private void Press(GameObject element)
     {
         _pressedAt = Time.unscaledTime;
-        var at = HeadlessHostUiExtensions.ScreenCenterOf(element);
-        Runtime.Current.Input.FingerDown(0, at);
-        _lift = at;
+        _thumb.Press(element);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlapDuel.Core;
 using SlapDuel.Engine;
-using SlapDuel.Engine.UI;
 using SlapDuel.Modes;
 using SlapDuel.Net;
 using SlapDuel.UI;
@@ -23,7 +22,7 @@ public sealed class OnlineAutoPlay : Component
 
     // its own seeded draws, so the choices never shift the duel's
     private readonly GameRandom _choices;
-    private Vector2? _lift;
+    private readonly AutoThumb _thumb = new();
     private float _pressedAt = -10f;
     private float _aim = -1f;
     private float _pageAt = -1f;
@@ -58,12 +57,7 @@ public sealed class OnlineAutoPlay : Component
     protected override void Update()
     {
         // a button hears a press once the finger goes up on a later frame
-        if (_lift is { } at)
-        {
-            Runtime.Current.Input.FingerUp(0, at);
-            _lift = null;
-            return;
-        }
+        if (_thumb.Lift()) return;
         if (GameManager.Instance is not { } gm) return;
         if (gm.GameplayManager is null)
         {
@@ -123,8 +117,6 @@ public sealed class OnlineAutoPlay : Component
     private void Press(GameObject element)
     {
         _pressedAt = Time.unscaledTime;
-        var at = HeadlessHostUiExtensions.ScreenCenterOf(element);
-        Runtime.Current.Input.FingerDown(0, at);
-        _lift = at;
+        _thumb.Press(element);
     }
 }
