@@ -245,6 +245,17 @@ public sealed class PhysicsBody
         HasTarget = true;
     }
 
+    /// <summary>Puts the body at a pose it also had the step before, still, with no target.</summary>
+    internal void PlaceStill(Vector3 position, Quaternion rotation)
+    {
+        Check(position, nameof(position));
+        Quaternion q = Normalized(rotation);
+        Pos = PrevPos = TargetPos = position;
+        Rot = PrevRot = TargetRot = q;
+        HasTarget = false;
+        Vel = AngVel = Vector3.Zero;
+    }
+
     /// <summary>Adds a force at the centre of mass; kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

@@ -5,6 +5,8 @@ namespace SlapDuel.Engine.Physics;
 /// Steps the physics world once per frame, after the animators, on scaled time: kinematic bodies take their objects'
 /// (animated) poses, the world runs its fixed steps, then dynamic bodies write their poses back, parents before
 /// children, drawn between the last two steps. An object moved by anything else is moved in physics too.
+/// While every body is kinematic nothing can be pushed, so the bodies are not synced at all (a duel's fighters stand
+/// like that until one falls); the moment a body turns dynamic, or one is read, they all take their objects' poses.
 /// </summary>
 public sealed class PhysicsSystem : IFrameSystem
 {
@@ -17,6 +19,8 @@ public sealed class PhysicsSystem : IFrameSystem
     private CharacterJoint?[] _joints = new CharacterJoint?[32];
     private int _jointCount;
     private bool _jointHoles;
+    // the bodies skipped while the world was all kinematic, still at their poses from before
+    private bool _stale;
 
     /// <summary>The simulation.</summary>
     public PhysicsWorld World { get; } = new();
@@ -41,9 +45,74 @@ public sealed class PhysicsSystem : IFrameSystem
     /// <summary>One frame of physics over the given scaled time.</summary>
     public void StepFrame(float deltaTime)
     {
+        if (World.AllKinematic())
+        {
+            // fixed steps of kinematic bodies alone would only land each on its target: nothing reads them until
+            // one turns dynamic or is read, and then they take their objects' poses
+            BuildJoints();
+            for (int i = 0; i < _bodyCount; i++)
+            {
+                if (_bodies[i] is { } rb) rb.Stale = true;
+            }
+            _stale = true;
+            World.AdvanceClock(deltaTime);
+            return;
+        }
+        Settle();
         SyncIn();
         World.Advance(deltaTime);
         SyncOut();
+    }
+
+    // a joint takes its rest pose from its bodies when it is built, so it is built on its first frame as ever
+    private void BuildJoints()
+    {
+        for (int i = 0; i < _jointCount; i++)
+        {
+            CharacterJoint? j = _joints[i];
+            if (j == null || j.Joint?.World == World) continue;
+            try
+            {
+                // bodies skipped on earlier frames first take their poses, as they would have had them
+                if (_stale) Settle();
+                j.Sync(World);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, j, "joint sync");
+            }
+        }
+    }
+
+    /// <summary>True while the bodies skipped in an all-kinematic world stand where they were.</summary>
+    internal bool Stale => _stale;
+
+    /// <summary>Puts every body skipped while the world was all kinematic at its object's pose, at rest.</summary>
+    internal void Settle()
+    {
+        if (!_stale) return;
+        _stale = false;
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            Rigidbody? rb = _bodies[i];
+            if (rb is not { Stale: true }) continue;
+            try
+            {
+                rb.SyncShape();
+                rb.PlaceStill();
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, rb, "physics sync");
+            }
+        }
+        for (int i = 0; i < _staticCount; i++)
+        {
+            Collider? c = _statics[i];
+            if (c == null) continue;
+            c.SyncStatic();
+            c.StaticBody.PlaceStill(c.WorldCentre(), c.transform.rotation);
+        }
     }
 
     internal void AddBody(Rigidbody rb)

@@ -172,7 +172,23 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Feeds a frame's time in and runs as many fixed steps as it covers; returns the number run.</summary>
-    public int Advance(float frameTime)
+    public int Advance(float frameTime) => Advance(frameTime, simulate: true);
+
+    /// <summary>True when no body can move by itself (every one is kinematic).</summary>
+    internal bool AllKinematic()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (!_bodies[i].IsKinematic) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Feeds a frame's time in and counts the fixed steps it covers without running them, as
+    /// <see cref="Advance(float)"/> would; returns the number counted.</summary>
+    internal int AdvanceClock(float frameTime) => Advance(frameTime, simulate: false);
+
+    private int Advance(float frameTime, bool simulate)
     {
         int steps = 0;
         if (float.IsFinite(frameTime) && frameTime > 0f)
@@ -186,7 +202,8 @@ public sealed class PhysicsWorld
                     _accumulator -= Math.Floor(_accumulator / step) * step;
                     break;
                 }
-                StepOnce();
+                if (simulate) StepOnce();
+                else StepCount++;
                 _accumulator -= step;
                 steps++;
             }

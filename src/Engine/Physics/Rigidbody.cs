@@ -19,6 +19,8 @@ public sealed class Rigidbody : Component
     internal Quaternion WrittenRotation;
     internal bool Written;
     internal bool WrittenAsleep;
+    // skipped by physics while the world was all kinematic: the body stands where it was, not at its object
+    internal bool Stale;
 
     /// <summary>The simulated body.</summary>
     public PhysicsBody Body => _body;
@@ -37,6 +39,8 @@ public sealed class Rigidbody : Component
         set
         {
             if (_body.IsKinematic == value) return;
+            // a body skipped in an all-kinematic world starts from its object's pose as it stands now
+            if (Stale && Slot >= 0) Physics.System.Settle();
             _body.IsKinematic = value;
             // from here on the transform follows the body: take its current pose as the one physics wrote
             if (!value) MarkWritten();
@@ -53,14 +57,22 @@ public sealed class Rigidbody : Component
     /// <summary>Linear velocity in world space.</summary>
     public Vector3 velocity
     {
-        get => _body.Velocity;
+        get
+        {
+            SettleIfStale();
+            return _body.Velocity;
+        }
         set => _body.Velocity = value;
     }
 
     /// <summary>Angular velocity in world space (radians per second).</summary>
     public Vector3 angularVelocity
     {
-        get => _body.AngularVelocity;
+        get
+        {
+            SettleIfStale();
+            return _body.AngularVelocity;
+        }
         set => _body.AngularVelocity = value;
     }
 
@@ -90,10 +102,24 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World position of the object as physics has it.</summary>
-    public Vector3 position => _body.Position - Vector3.Transform(CentreOffset(), _body.Rotation);
+    public Vector3 position
+    {
+        get
+        {
+            SettleIfStale();
+            return _body.Position - Vector3.Transform(CentreOffset(), _body.Rotation);
+        }
+    }
 
     /// <summary>World rotation of the object as physics has it.</summary>
-    public Quaternion rotation => _body.Rotation;
+    public Quaternion rotation
+    {
+        get
+        {
+            SettleIfStale();
+            return _body.Rotation;
+        }
+    }
 
     /// <summary>Adds a force at the centre; kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => _body.AddForce(force, mode);
@@ -188,9 +214,24 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to its object's pose at once (no sweep, no push).</summary>
     internal void PlaceAtTransform()
     {
+        Stale = false;
         Quaternion r = transform.rotation;
         _body.Position = transform.position + Vector3.Transform(CentreOffset(), r);
         _body.Rotation = r;
+    }
+
+    /// <summary>Puts the body at its object's pose, where it also was the step before, at rest.</summary>
+    internal void PlaceStill()
+    {
+        Stale = false;
+        Quaternion r = transform.rotation;
+        _body.PlaceStill(transform.position + Vector3.Transform(CentreOffset(), r), r);
+        if (!_body.IsKinematic) MarkWritten();
+    }
+
+    private void SettleIfStale()
+    {
+        if (Stale && Slot >= 0) Physics.System.Settle();
     }
 
     /// <summary>The pose the kinematic body should move to this step.</summary>

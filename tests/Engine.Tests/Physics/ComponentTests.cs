@@ -59,6 +59,40 @@ public sealed class ComponentTests : IDisposable
     }
 
     [Fact]
+    public void KinematicBodiesAloneAreNotSyncedButTurningOneDynamicOrReadingOneTakesTheObjectsPoseOfThatMoment()
+    {
+        var arm = new GameObject("arm");
+        arm.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.6f, 0.2f);
+        var rb = arm.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        var other = Ball(new Vector3(3f, 1f, 0f));
+        other.GetComponent<Rigidbody>()!.isKinematic = true;
+        var steps = PhysicsApi.World.StepCount;
+        _host.Step(6);
+        // the fixed-step clock runs on as if the steps had run
+        Assert.Equal(steps + 5, PhysicsApi.World.StepCount);
+
+        arm.transform.position = new Vector3(0f, 2f, 0f);
+        _host.Step();
+        Assert.NotEqual(2f, rb.Body.Position.Y, 3);
+        Assert.Equal(2f, rb.position.Y, 4);
+
+        arm.transform.position = new Vector3(0f, 3f, 0f);
+        arm.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        _host.Step();
+        rb.isKinematic = false;
+        // starts from the pose shown now, at rest, and falls from there
+        Assert.Equal(new Vector3(0f, 3f, 0f), rb.Body.Position);
+        Assert.Equal(rb.Body.Position, rb.Body.PreviousPosition);
+        Assert.Equal(Vector3.Zero, rb.Body.Velocity);
+        // the other kinematic body took its pose too, in time to push
+        Assert.Equal(new Vector3(3f, 1f, 0f), other.GetComponent<Rigidbody>()!.Body.Position);
+        _host.Step(10);
+        Assert.InRange(arm.transform.position.Y, 2f, 2.99f);
+        Assert.True(MathF.Abs(arm.transform.position.X) < 0.01f, "fell straight down");
+    }
+
+    [Fact]
     public void SettingThePoseOfADynamicBodyMovesItInPhysicsToo()
     {
         var ball = Ball(new Vector3(0f, 0.2f, 0f));
