@@ -52,8 +52,9 @@ internal sealed class LevelDuelRun : IDisposable
     /// <summary>The state the last duel ended in.</summary>
     public GameState Result { get; private set; }
 
-    /// <summary>Plays frames until a fighter is down; false when the duel did not end within the frames.</summary>
-    public bool PlayDuel(int maxFrames = 60 * 600)
+    /// <summary>Plays frames until a fighter is down; false when the duel did not end within the frames. Each frame's
+    /// length in stopwatch ticks goes into <paramref name="frameTicks"/> when one is given.</summary>
+    public bool PlayDuel(int maxFrames = 60 * 600, List<long>? frameTicks = null)
     {
         var gm = GameManager.Instance!;
         var level = Mode!.currentLevel!;
@@ -69,7 +70,13 @@ internal sealed class LevelDuelRun : IDisposable
                 _host.TouchUp(centre);
                 _target = NextTarget();
             }
-            _host.Step();
+            if (frameTicks is null) _host.Step();
+            else
+            {
+                var start = System.Diagnostics.Stopwatch.GetTimestamp();
+                _host.Step();
+                frameTicks.Add(System.Diagnostics.Stopwatch.GetTimestamp() - start);
+            }
         }
         Frames = frames;
         Result = gm.GetCurrentGameState();

@@ -56,6 +56,16 @@ public sealed class CharacterJoint : Component
         Slot = -1;
     }
 
+    /// <summary>True when <see cref="Sync"/> would build the joint anew or put it back in the world.</summary>
+    internal bool WouldBuild(PhysicsWorld world)
+    {
+        Rigidbody? own = gameObject.GetComponent<Rigidbody>();
+        if (own == null || own.Body.World != world) return false;
+        if (connectedBody is not { } cb) return _joint?.World != world;
+        if (cb.IsDestroyed || cb.Body.World != world) return false;
+        return _joint == null || _joint.World != world || !ReferenceEquals(_joint.BodyA, cb.Body) || !ReferenceEquals(_joint.BodyB, own.Body);
+    }
+
     /// <summary>Builds the joint once both bodies are simulated, puts it (back) in the world and copies the settings.</summary>
     internal void Sync(PhysicsWorld world)
     {

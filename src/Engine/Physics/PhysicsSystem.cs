@@ -70,7 +70,7 @@ public sealed class PhysicsSystem : IFrameSystem
         for (int i = 0; i < _jointCount; i++)
         {
             CharacterJoint? j = _joints[i];
-            if (j == null || j.Joint?.World == World) continue;
+            if (j == null || !j.WouldBuild(World)) continue;
             try
             {
                 // bodies skipped on earlier frames first take their poses, as they would have had them
