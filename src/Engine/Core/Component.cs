@@ -129,6 +129,9 @@ public abstract class Component : EngineObject
 
     /// <summary>Calls a method by name on every component of this object that has it (an animation clip event, a message).</summary>
     public void SendMessage(string methodName, object? argument = null) => gameObject.SendMessage(methodName, argument);
+
+    /// <summary>As <see cref="SendMessage(string, object?)"/> with a value, passed without boxing.</summary>
+    public void SendMessage<T>(string methodName, T argument) where T : struct => gameObject.SendMessage(methodName, argument);
 }
 
 [Flags]

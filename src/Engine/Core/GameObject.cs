@@ -186,6 +186,16 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>As <see cref="SendMessage(string, object?)"/> with a value, passed without boxing.</summary>
+    public void SendMessage<T>(string methodName, T argument) where T : struct
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.IsDestroyed) MethodCaller.TryCall(c, methodName, argument);
+        }
+    }
+
     /// <summary>The first active object with this name in the loaded scenes, or null.</summary>
     public static GameObject? Find(string name) => Runtime.Current.FindByName(name);
 

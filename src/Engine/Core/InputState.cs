@@ -22,6 +22,9 @@ public sealed class InputState
     private readonly bool[] _padDown = new bool[Enum.GetValues<PadButton>().Length];
     private readonly bool[] _padNow = new bool[Enum.GetValues<PadButton>().Length];
     private readonly Queue<Key> _pressedKeys = new();
+    // no key (or pad button) held, pressed, or held the frame before: every key reads up and the walk is skipped
+    private bool _keysQuiet = true;
+    private bool _padsQuiet = true;
     private readonly StringBuilder _typedPending = new();
     private float _wheelPending;
 
@@ -59,13 +62,25 @@ public sealed class InputState
     public void FingerUp(int finger, Vector2 at) => _fingers[finger].Events.Enqueue((false, at));
 
     /// <summary>A key is held (true) or released (false) at this moment.</summary>
-    public void SetKey(Key key, bool held) => _keyHeld[(int)key] = held;
+    public void SetKey(Key key, bool held)
+    {
+        _keyHeld[(int)key] = held;
+        if (held) _keysQuiet = false;
+    }
 
     /// <summary>A gamepad button is held (true) or released (false) at this moment.</summary>
-    public void SetPad(PadButton button, bool held) => _padHeld[(int)button] = held;
+    public void SetPad(PadButton button, bool held)
+    {
+        _padHeld[(int)button] = held;
+        if (held) _padsQuiet = false;
+    }
 
     /// <summary>A key was pressed and released between frames; it reads as down for one frame.</summary>
-    public void PressKey(Key key) => _pressedKeys.Enqueue(key);
+    public void PressKey(Key key)
+    {
+        _pressedKeys.Enqueue(key);
+        _keysQuiet = false;
+    }
 
     /// <summary>Characters typed since the last frame.</summary>
     public void Type(string text) => _typedPending.Append(text);
@@ -128,22 +143,34 @@ public sealed class InputState
         }
         if (_touches.Count > 0 && _touches[0].fingerId == 0) PointerPosition = _touches[0].position;
 
-        var extra = _pressedKeys.Count > 0 ? new HashSet<Key>(_pressedKeys) : null;
-        _pressedKeys.Clear();
-        for (var k = 0; k < _keyHeld.Length; k++)
+        if (!_keysQuiet)
         {
-            var pressed = extra?.Contains((Key)k) ?? false;
-            var held = _keyHeld[k];
-            _keyDown[k] = (held || pressed) && !_keyHeldBefore[k];
-            _keyUp[k] = !held && _keyHeldBefore[k];
-            _keyNow[k] = held || pressed;
-            _keyHeldBefore[k] = held;
+            var extra = _pressedKeys.Count > 0 ? new HashSet<Key>(_pressedKeys) : null;
+            _pressedKeys.Clear();
+            var any = false;
+            for (var k = 0; k < _keyHeld.Length; k++)
+            {
+                var pressed = extra?.Contains((Key)k) ?? false;
+                var held = _keyHeld[k];
+                any |= held || pressed || _keyHeldBefore[k];
+                _keyDown[k] = (held || pressed) && !_keyHeldBefore[k];
+                _keyUp[k] = !held && _keyHeldBefore[k];
+                _keyNow[k] = held || pressed;
+                _keyHeldBefore[k] = held;
+            }
+            _keysQuiet = !any;
         }
-        for (var b = 0; b < _padHeld.Length; b++)
+        if (!_padsQuiet)
         {
-            _padDown[b] = _padHeld[b] && !_padBefore[b];
-            _padNow[b] = _padHeld[b];
-            _padBefore[b] = _padHeld[b];
+            var any = false;
+            for (var b = 0; b < _padHeld.Length; b++)
+            {
+                any |= _padHeld[b] || _padBefore[b];
+                _padDown[b] = _padHeld[b] && !_padBefore[b];
+                _padNow[b] = _padHeld[b];
+                _padBefore[b] = _padHeld[b];
+            }
+            _padsQuiet = !any;
         }
         TypedText = _typedPending.Length == 0 ? "" : _typedPending.ToString();
         _typedPending.Clear();

@@ -59,6 +59,9 @@ public sealed class CharacterJoint : Component
     /// <summary>True when <see cref="Sync"/> would build the joint anew or put it back in the world.</summary>
     internal bool WouldBuild(PhysicsWorld world)
     {
+        // built and in the world with the same partner: nothing to do (the common case, asked every frame)
+        if (_joint is { } built && built.World == world && (connectedBody is { } partner ? !partner.IsDestroyed && ReferenceEquals(built.BodyA, partner.Body) : ReferenceEquals(built.BodyA, _worldPoint)))
+            return false;
         Rigidbody? own = gameObject.GetComponent<Rigidbody>();
         if (own == null || own.Body.World != world) return false;
         if (connectedBody is not { } cb) return _joint?.World != world;
