@@ -10,6 +10,9 @@ public abstract class Tween
     private float _elapsed;
     private bool _started;
     private int _lastLoop = -1;
+    // an endless loop on a hidden object renders nothing until the object shows; this is the state it owes
+    private bool _renderOwed;
+    private float _owedEased, _owedRaw;
 
     internal Sequence? Parent;
     internal bool InRunner;
@@ -136,6 +139,8 @@ public abstract class Tween
             Goto(FullDuration, true);
             return;
         }
+        // stopped where it is: where it is now, not where it last showed
+        PayRender();
         IsActive = false;
         _onKill?.Invoke();
     }
@@ -146,6 +151,7 @@ public abstract class Tween
     /// <summary>Pauses playback.</summary>
     public Tween Pause()
     {
+        PayRender();
         IsPaused = true;
         return this;
     }
@@ -213,7 +219,18 @@ public abstract class Tween
         }
         var forward = LoopType != LoopType.Yoyo || (loop & 1) == 0;
         var t = forward ? frac : 1f - frac;
-        Render(Easing.Evaluate(Ease, t), t);
+        if (MayOweRender && IsHidden())
+        {
+            // position-based: whatever time it shows again at renders the same value as if every frame had
+            _renderOwed = true;
+            _owedEased = Easing.Evaluate(Ease, t);
+            _owedRaw = t;
+        }
+        else
+        {
+            _renderOwed = false;
+            Render(Easing.Evaluate(Ease, t), t);
+        }
         if (fireCallbacks) _onUpdate?.Invoke();
         if (!finished) return;
         IsComplete = true;
@@ -231,6 +248,24 @@ public abstract class Tween
         IsComplete = false;
         IsActive = true;
         if (_started) Render(Easing.Evaluate(Ease, 0f), 0f);
+    }
+
+    // only a plain endless tween whose callbacks cannot look at the value: a sequence steps children, and an
+    // update or loop callback may read what was rendered
+    private bool MayOweRender => Loops < 0 && Parent is null && _onUpdate is null && _onStepComplete is null && this is not Sequence;
+
+    private bool IsHidden() => Target switch
+    {
+        Component c => !c.IsDestroyed && !c.gameObject.activeInHierarchy,
+        GameObject g => !g.IsDestroyed && !g.activeInHierarchy,
+        _ => false,
+    };
+
+    private void PayRender()
+    {
+        if (!_renderOwed) return;
+        _renderOwed = false;
+        Render(_owedEased, _owedRaw);
     }
 
     /// <summary>Captures start values the first time the tween plays.</summary>

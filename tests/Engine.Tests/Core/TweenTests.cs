@@ -31,6 +31,45 @@ public sealed class TweenTests : IDisposable
         Assert.True(t.IsComplete);
     }
 
+    [Theory]
+    [InlineData("shown again")]
+    [InlineData("killed")]
+    [InlineData("paused")]
+    public void AnEndlessLoopOnAHiddenObjectRendersNothingYetShowsOrStopsWhereAnAlwaysShownOneIs(string how)
+    {
+        var shown = new GameObject("shown");
+        var page = new GameObject("page");
+        var hidden = new GameObject("hidden");
+        hidden.transform.SetParent(page.transform);
+        var a = shown.transform.TweenLocalMove(new Vector3(4, 0, 0), 1f).SetEase(Ease.InQuad).SetLoops(-1, LoopType.Yoyo);
+        var b = hidden.transform.TweenLocalMove(new Vector3(4, 0, 0), 1f).SetEase(Ease.InQuad).SetLoops(-1, LoopType.Yoyo);
+        _host.StepSeconds(0.3f);
+        page.SetActive(false);
+        var left = hidden.transform.localPosition;
+        _host.StepSeconds(1.4f);
+        Assert.Equal(left, hidden.transform.localPosition);
+        Assert.NotEqual(left, shown.transform.localPosition);
+
+        switch (how)
+        {
+            case "shown again":
+                page.SetActive(true);
+                _host.Step();
+                break;
+            case "killed":
+                a.Kill();
+                b.Kill();
+                _host.Step();
+                break;
+            default:
+                a.Pause();
+                b.Pause();
+                _host.Step(3);
+                break;
+        }
+        Assert.Equal(shown.transform.localPosition, hidden.transform.localPosition);
+    }
+
     [Fact]
     public void YoyoLoopsComeBackAndCountLoops()
     {
