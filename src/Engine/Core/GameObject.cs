@@ -69,6 +69,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        Runtime.HierarchyChanged();
         var isActive = activeInHierarchy;
         if (wasActive == isActive) return;
         if (isActive) Runtime.Current.Lifecycle.Activate(this);
@@ -88,7 +89,11 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        Runtime.HierarchyChanged();
+    }
 
     internal void CopyExtraTransformState(Transform source) => transform.CopyFrom(source);
 

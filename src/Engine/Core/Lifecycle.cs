@@ -169,7 +169,7 @@ internal sealed class CallList
         {
             var c = _items[i];
             if (c is null || c.IsDestroyed) continue;
-            if (!presentation && c.Hooks.PresentationOnly) continue;
+            if (!presentation && (_isLate ? c.Hooks.LateUpdateForPresentation : c.Hooks.UpdateForPresentation)) continue;
             try
             {
                 _call(c);

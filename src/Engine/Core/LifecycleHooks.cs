@@ -11,19 +11,29 @@ internal sealed class LifecycleHooks
     public bool Update { get; private init; }
     public bool LateUpdate { get; private init; }
     public bool Start { get; private init; }
-    public bool PresentationOnly { get; private init; }
+    /// <summary>The Update only feeds the picture (the class or the override is marked).</summary>
+    public bool UpdateForPresentation { get; private init; }
 
-    public static LifecycleHooks For(Type type) => Cache.GetOrAdd(type, t => new LifecycleHooks
+    /// <summary>The LateUpdate only feeds the picture (the class or the override is marked).</summary>
+    public bool LateUpdateForPresentation { get; private init; }
+
+    public static LifecycleHooks For(Type type) => Cache.GetOrAdd(type, static t =>
     {
-        Update = Overrides(t, "Update"),
-        LateUpdate = Overrides(t, "LateUpdate"),
-        Start = Overrides(t, "Start"),
-        PresentationOnly = t.IsDefined(typeof(PresentationOnlyAttribute), inherit: true),
+        var whole = t.IsDefined(typeof(PresentationOnlyAttribute), inherit: true);
+        return new LifecycleHooks
+        {
+            Update = Overrides(t, "Update"),
+            LateUpdate = Overrides(t, "LateUpdate"),
+            Start = Overrides(t, "Start"),
+            UpdateForPresentation = whole || Marked(t, "Update"),
+            LateUpdateForPresentation = whole || Marked(t, "LateUpdate"),
+        };
     });
 
-    private static bool Overrides(Type t, string method)
-    {
-        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m is not null && m.DeclaringType != typeof(Component);
-    }
+    private static MethodInfo? Find(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+
+    private static bool Overrides(Type t, string method) => Find(t, method) is { } m && m.DeclaringType != typeof(Component);
+
+    private static bool Marked(Type t, string method) => Find(t, method)?.IsDefined(typeof(PresentationOnlyAttribute), inherit: false) == true;
 }

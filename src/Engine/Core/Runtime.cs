@@ -44,6 +44,16 @@ public sealed class Runtime : IDisposable
         CurrentWorld.Value = this;
     }
 
+    /// <summary>Counts changes to which objects are active or under which parent, so what depends on the hierarchy
+    /// being shown or hidden can be kept until it changes.</summary>
+    internal int HierarchyVersion;
+
+    /// <summary>An object was switched on or off or moved to another parent in the current world.</summary>
+    internal static void HierarchyChanged()
+    {
+        if (CurrentWorld.Value is { } world) world.HierarchyVersion++;
+    }
+
     /// <summary>The world the static facades talk to; throws when this code runs outside any world.</summary>
     public static Runtime Current
     {
@@ -178,7 +188,7 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunStarts();
         Lifecycle.UpdateList.Run(Presentation);
         Routines.Step();
-        Tweens.Step(DeltaTime, UnscaledDeltaTime);
+        Tweens.Step(DeltaTime, UnscaledDeltaTime, HierarchyVersion);
         StepSystems(FrameOrder.AfterTweens, int.MaxValue);
         Lifecycle.LateList.Run(Presentation);
         RunDelayedDestroys();

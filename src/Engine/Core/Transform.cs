@@ -135,6 +135,7 @@ public class Transform : Component
     internal void SetParentInternal(Transform? newParent, bool addAsRoot)
     {
         _parent = newParent;
+        Runtime.HierarchyChanged();
         if (newParent is not null)
         {
             newParent._children.Add(this);
@@ -151,6 +152,7 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Runtime.HierarchyChanged();
     }
 
     /// <summary>Position relative to the parent.</summary>

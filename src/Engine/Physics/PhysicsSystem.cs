@@ -21,6 +21,8 @@ public sealed class PhysicsSystem : IFrameSystem
     private bool _jointHoles;
     // the bodies skipped while the world was all kinematic, still at their poses from before
     private bool _stale;
+    // a joint or body came or went since the joints were last looked over in an all-kinematic world
+    private bool _jointsDue = true;
 
     /// <summary>The simulation.</summary>
     public PhysicsWorld World { get; } = new();
@@ -49,7 +51,7 @@ public sealed class PhysicsSystem : IFrameSystem
         {
             // fixed steps of kinematic bodies alone would only land each on its target: nothing reads them until
             // one turns dynamic or is read, and then they take their objects' poses
-            BuildJoints();
+            if (_jointsDue) BuildJoints();
             for (int i = 0; i < _bodyCount; i++)
             {
                 if (_bodies[i] is { } rb) rb.Stale = true;
@@ -67,6 +69,7 @@ public sealed class PhysicsSystem : IFrameSystem
     // a joint takes its rest pose from its bodies when it is built, so it is built on its first frame as ever
     private void BuildJoints()
     {
+        _jointsDue = false;
         for (int i = 0; i < _jointCount; i++)
         {
             CharacterJoint? j = _joints[i];
@@ -120,6 +123,7 @@ public sealed class PhysicsSystem : IFrameSystem
         if (rb.Slot >= 0) return;
         if (rb.Body.World == null) World.Add(rb.Body);
         Append(ref _bodies, ref _bodyCount, rb, out rb.Slot);
+        _jointsDue = true;
     }
 
     internal void RemoveBody(Rigidbody rb)
@@ -131,6 +135,7 @@ public sealed class PhysicsSystem : IFrameSystem
         }
         rb.Slot = -1;
         if (rb.Body.World == World) World.Remove(rb.Body);
+        _jointsDue = true;
     }
 
     internal void AddStatic(Collider c)
@@ -158,6 +163,7 @@ public sealed class PhysicsSystem : IFrameSystem
     {
         if (j.Slot >= 0) return;
         Append(ref _joints, ref _jointCount, j, out j.Slot);
+        _jointsDue = true;
     }
 
     internal void RemoveJoint(CharacterJoint j)

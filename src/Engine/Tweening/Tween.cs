@@ -12,7 +12,10 @@ public abstract class Tween
     private int _lastLoop = -1;
     // an endless loop on a hidden object renders nothing until the object shows; this is the state it owes
     private bool _renderOwed;
-    private float _owedEased, _owedRaw;
+    private object? _holderOf;
+    private GameObject? _holder;
+    private bool _hidden;
+    private int _hiddenAt = -1;
 
     internal Sequence? Parent;
     internal bool InRunner;
@@ -167,7 +170,7 @@ public abstract class Tween
     internal void KillSilently() => IsActive = false;
 
     /// <summary>Advances by a frame's time; returns false once it is no longer active.</summary>
-    internal bool Advance(float dt)
+    internal bool Advance(float dt, int hierarchyVersion = -1)
     {
         if (!IsActive) return false;
         if (IsPaused) return true;
@@ -176,12 +179,19 @@ public abstract class Tween
             KillSilently();
             return false;
         }
-        Goto(_elapsed + dt, true);
+        if (_started && MayOweRender && IsHidden(hierarchyVersion))
+        {
+            // hidden, nothing to call: only the time moves on, rendered once the object shows
+            _elapsed = Math.Max(0f, _elapsed + dt);
+            _renderOwed = true;
+            return true;
+        }
+        Goto(_elapsed + dt, true, hierarchyVersion);
         return IsActive;
     }
 
     /// <summary>Renders the state at a play time (delay included) and fires the callbacks passed on the way.</summary>
-    internal void Goto(float position, bool fireCallbacks)
+    internal void Goto(float position, bool fireCallbacks, int hierarchyVersion = -1)
     {
         if (IsComplete && position >= FullDuration) return;
         _elapsed = Math.Max(0f, position);
@@ -192,19 +202,7 @@ public abstract class Tween
             OnFirstRender();
             if (fireCallbacks) _onStart?.Invoke();
         }
-        var p = _elapsed - Delay;
-        int loop;
-        float frac;
-        if (Duration <= 0f)
-        {
-            loop = Loops < 0 ? 0 : Loops - 1;
-            frac = 1f;
-        }
-        else
-        {
-            loop = (int)MathF.Floor(p / Duration);
-            frac = (p - loop * Duration) / Duration;
-        }
+        Progress(_elapsed, out var loop, out var frac);
         var finished = Loops >= 0 && (loop >= Loops || (loop == Loops - 1 && frac >= 1f));
         if (finished)
         {
@@ -219,13 +217,8 @@ public abstract class Tween
         }
         var forward = LoopType != LoopType.Yoyo || (loop & 1) == 0;
         var t = forward ? frac : 1f - frac;
-        if (MayOweRender && IsHidden())
-        {
-            // position-based: whatever time it shows again at renders the same value as if every frame had
-            _renderOwed = true;
-            _owedEased = Easing.Evaluate(Ease, t);
-            _owedRaw = t;
-        }
+        // position-based: whatever time it shows again at renders the same value as if every frame had
+        if (MayOweRender && IsHidden(hierarchyVersion)) _renderOwed = true;
         else
         {
             _renderOwed = false;
@@ -254,18 +247,52 @@ public abstract class Tween
     // update or loop callback may read what was rendered
     private bool MayOweRender => Loops < 0 && Parent is null && _onUpdate is null && _onStepComplete is null && this is not Sequence;
 
-    private bool IsHidden() => Target switch
+    // with the hierarchy unchanged since the last look (its version the same) the answer is the same
+    private bool IsHidden(int hierarchyVersion = -1)
     {
-        Component c => !c.IsDestroyed && !c.gameObject.activeInHierarchy,
-        GameObject g => !g.IsDestroyed && !g.activeInHierarchy,
-        _ => false,
-    };
+        if (!ReferenceEquals(_holderOf, Target))
+        {
+            _holderOf = Target;
+            _holder = Target switch
+            {
+                Component c when !c.IsDestroyed => c.gameObject,
+                GameObject g => g,
+                _ => null,
+            };
+            _hiddenAt = -1;
+        }
+        if (_holder is null || _holder.IsDestroyed) return false;
+        // asked from outside the frame's pass (a kill, a sequence): look now, keep nothing
+        if (hierarchyVersion < 0) return !_holder.activeInHierarchy;
+        if (hierarchyVersion == _hiddenAt) return _hidden;
+        _hidden = !_holder.activeInHierarchy;
+        _hiddenAt = hierarchyVersion;
+        return _hidden;
+    }
 
     private void PayRender()
     {
         if (!_renderOwed) return;
         _renderOwed = false;
-        Render(_owedEased, _owedRaw);
+        // an endless loop never finishes, so the time alone gives the loop and the point in it
+        Progress(_elapsed, out var loop, out var frac);
+        var t = LoopType != LoopType.Yoyo || (loop & 1) == 0 ? frac : 1f - frac;
+        Render(Easing.Evaluate(Ease, t), t);
+    }
+
+    private void Progress(float elapsed, out int loop, out float frac)
+    {
+        var p = elapsed - Delay;
+        if (Duration <= 0f)
+        {
+            loop = Loops < 0 ? 0 : Loops - 1;
+            frac = 1f;
+        }
+        else
+        {
+            loop = (int)MathF.Floor(p / Duration);
+            frac = (p - loop * Duration) / Duration;
+        }
     }
 
     /// <summary>Captures start values the first time the tween plays.</summary>

@@ -15,14 +15,14 @@ public sealed class TweenRunner
         _tweens.Add(t);
     }
 
-    internal void Step(float scaledDt, float unscaledDt)
+    internal void Step(float scaledDt, float unscaledDt, int hierarchyVersion = -1)
     {
         var n = _tweens.Count;
         var removed = false;
         for (var i = 0; i < n; i++)
         {
             var t = _tweens[i];
-            if (t.Parent is not null || !t.Advance(t.IsUnscaled ? unscaledDt : scaledDt))
+            if (t.Parent is not null || !t.Advance(t.IsUnscaled ? unscaledDt : scaledDt, hierarchyVersion))
             {
                 t.InRunner = false;
                 removed = true;

@@ -77,6 +77,8 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     /// <inheritdoc />
+    // the tint is only looked at: a world nothing draws keeps it as the last press or release set it
+    [PresentationOnly]
     protected internal override void LateUpdate() => ApplyState();
 
     /// <summary>Tints the target graphic for the current state.</summary>
