@@ -38,6 +38,16 @@ public sealed class EffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_world_nothing_draws_makes_no_effect()
+    {
+        var manager = EffectModels.CreateManager();
+        var templates = manager.transform.childCount;
+        _host.Runtime.Presentation = false;
+        manager.ShowEffect(FighterEffects.HitStrong, Vector3.Zero);
+        Assert.Equal(templates, manager.transform.childCount);
+    }
+
+    [Fact]
     public void An_unknown_name_shows_nothing_and_the_first_model_of_a_name_wins()
     {
         var manager = new GameObject("Effects").AddComponent<EffectManager>();

@@ -6,7 +6,8 @@ namespace SlapDuel.Content;
 
 /// <summary>
 /// Shows short-lived named effects (hit stars, level-up sparkles) at a point: a copy of the first effect model with
-/// that name appears under the manager and is gone 2 s later. One per scene; a second one removes itself.
+/// that name appears under the manager and is gone 2 s later (none where nothing draws the world). One per scene; a
+/// second one removes itself.
 /// </summary>
 public sealed class EffectManager : Component
 {
@@ -46,6 +47,8 @@ public sealed class EffectManager : Component
     /// <summary>Shows the first effect model named <paramref name="effectName"/> at a world position; an unknown name shows nothing.</summary>
     public void ShowEffect(string effectName, Vector3 position)
     {
+        // stars and sparkles are only looked at: a world nothing draws makes none
+        if (!Runtime.Current.Presentation) return;
         foreach (var prefab in effectPrefabs)
         {
             if (!IsAlive(prefab) || prefab.name != effectName) continue;
