@@ -68,6 +68,10 @@ public abstract class Component : EngineObject
     /// <summary>Called once before the first Update (the next frame for objects made mid-frame).</summary>
     protected internal virtual void Start() { }
 
+    /// <summary>Makes the next enable run Start again before any Update, as on a new copy (an object put aside to be
+    /// taken again calls this as it goes).</summary>
+    protected void StartAgainWhenEnabled() => Flags &= ~ComponentFlags.Started;
+
     /// <summary>Called every frame while enabled and active.</summary>
     protected internal virtual void Update() { }
 

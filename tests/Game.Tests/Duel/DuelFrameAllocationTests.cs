@@ -40,10 +40,11 @@ public sealed class DuelFrameAllocationTests
         Assert.True(bytes.Count > 500, $"{bytes.Count} warm frames");
         var allocating = bytes.Where(b => b > 0).ToArray();
         var seen = $"{allocating.Length} of {bytes.Count} frames allocate: {string.Join(", ", allocating)}";
-        // still left: the slap-rating popup built on each tap (~18 KB) and the hit's effect and texts (~6 KB); a read
-        // of the save parsed on a slap, a turn change or a shake (~10 KB each) would show here
-        Assert.True(allocating.Length <= 30, seen);
-        Assert.True(allocating.Max() < 24 * 1024, seen);
-        Assert.True(allocating.Sum() < 64 * 1024, seen);
+        // still left: the rating's placement worked out anew on each tap, the hit's texts and the analytics events
+        // (under 8 KB a frame); the rating popup built anew on each tap (~18 KB), hit stars made where nothing draws,
+        // or a read of the save parsed on a slap, a turn change or a shake (~10 KB each) would show here
+        Assert.True(allocating.Length <= 16, seen);
+        Assert.True(allocating.Max() < 10 * 1024, seen);
+        Assert.True(allocating.Sum() < 24 * 1024, seen);
     }
 }

@@ -36,7 +36,20 @@ public sealed class SlapRatingTests
             Assert.Equal(Localization.Get(UISlapEvaluateTips.WordKeys[rating]), popup.evaText!.text);
         }
         lw.Host.StepSeconds(UISlapEvaluateTips.ShowSeconds + UIPopup.FadeSeconds + 0.1f);
-        Assert.True(popup.IsDestroyed, "the stamp closes by itself");
+        Assert.False(popup.gameObject.activeInHierarchy, "the stamp closes by itself");
+        Assert.Null(UIPopupManager.Instance.TopPopup());
+
+        // the next slap takes the same stamp again, set up and closing as a fresh one
+        var again = (UISlapEvaluateTips)UIPopupManager.Instance.ShowPopup(PlayerController.SlapEvaluatePopup)!;
+        Assert.Same(popup, again);
+        again.gameObject.SendMessage("SetSlapPower", power);
+        Assert.Equal(rating, again.Rating);
+        Assert.Equal(rating >= 0 ? 2 : 0, result.GoodTimes + result.ExcellentTimes + result.PerfectTimes);
+        Assert.Same(again, UIPopupManager.Instance.TopPopup());
+        lw.Host.StepSeconds(UISlapEvaluateTips.ShowSeconds - 0.1f);
+        Assert.True(again.gameObject.activeInHierarchy, "shown its full time again");
+        lw.Host.StepSeconds(UIPopup.FadeSeconds + 0.2f);
+        Assert.False(again.gameObject.activeInHierarchy, "closes by itself again");
     }
 
     [Fact]

@@ -3,7 +3,8 @@ using SlapDuel.Engine.UI;
 
 namespace SlapDuel.UI;
 
-/// <summary>Base of every popup: fades in when it becomes active, fades out on close, then calls OnClose once and goes.</summary>
+/// <summary>Base of every popup: fades in when it becomes active, fades out on close, then calls OnClose once and goes
+/// (a reusable one is put aside under its manager to be opened again instead).</summary>
 public class UIPopup : Component
 {
     /// <summary>Length of the appear and close fades.</summary>
@@ -16,6 +17,15 @@ public class UIPopup : Component
 
     /// <summary>The group whose alpha fades the whole popup.</summary>
     public CanvasGroup? canvasGroup;
+
+    /// <summary>The template this copy was made from, set by the manager that opened it.</summary>
+    public GameObject? Template { get; internal set; }
+
+    /// <summary>
+    /// True for a popup opened again and again (the slap rating): once closed it is switched off rather than destroyed,
+    /// and the next open of its template takes it again, its Start running anew as on a fresh copy.
+    /// </summary>
+    public virtual bool Reusable => false;
 
     /// <summary>Template references the framework does not use.</summary>
     public GameObject? mask, container;
@@ -57,6 +67,13 @@ public class UIPopup : Component
         var onClose = OnClose;
         OnClose = null;
         onClose?.Invoke();
+        if (Reusable && IsAlive(Template) && !IsDestroyed)
+        {
+            _closing = false;
+            StartAgainWhenEnabled();
+            gameObject.SetActive(false);
+            return;
+        }
         Destroy(gameObject);
     }
 

@@ -3,23 +3,26 @@ using SlapDuel.Engine;
 namespace SlapDuel.UI;
 
 /// <summary>
-/// The scene's popup registry: templates by name, each opened as a fresh copy under this object (last opened on top).
-/// No stack, queue or limit: every call makes a new popup.
+/// The scene's popup registry: templates by name, each opened as a fresh copy under this object (last opened on top),
+/// or a closed reusable one taken again. No stack, queue or limit: every call opens a popup.
 /// </summary>
 public sealed class UIPopupManager : SceneSingleton<UIPopupManager>
 {
     /// <summary>Popup templates in order; a template's object name is the popup's name. Templates stay inactive.</summary>
     public List<GameObject> prefabs = new();
 
-    /// <summary>Opens a new copy of the first template with exactly this name; null (and a warning) when none has it.</summary>
+    /// <summary>Opens a copy of the first template with exactly this name (a closed reusable one if there is one, else a
+    /// new one); null (and a warning) when none has it.</summary>
     public UIPopup? ShowPopup(string name)
     {
         foreach (var template in prefabs)
         {
             if (template.IsDestroyed || !string.Equals(template.name, name, StringComparison.Ordinal)) continue;
-            var copy = Instantiate(template, transform);
+            var popup = SpareOf(template);
+            var copy = popup?.gameObject ?? Instantiate(template, transform);
             copy.transform.SetAsLastSibling();
-            var popup = copy.GetComponent<UIPopup>();
+            popup ??= copy.GetComponent<UIPopup>();
+            if (popup is not null) popup.Template = template;
             // the copy wakes and starts its appear effect now; its own setup waits for the next frame
             copy.SetActive(true);
             UiSounds.PopupOpened(popup);
@@ -27,6 +30,19 @@ public sealed class UIPopupManager : SceneSingleton<UIPopupManager>
         }
         // callers go on without the popup, so a misspelt or unbuilt name would otherwise pass unseen
         Log.Warning("no popup template named '" + name + "'");
+        return null;
+    }
+
+    // a closed reusable copy of the template, put aside under this manager
+    private UIPopup? SpareOf(GameObject template)
+    {
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.activeSelf || child.IsDestroyed) continue;
+            if (child.GetComponent<UIPopup>() is { Reusable: true } spare && ReferenceEquals(spare.Template, template)) return spare;
+        }
         return null;
     }
 

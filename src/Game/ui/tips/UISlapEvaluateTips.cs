@@ -44,6 +44,9 @@ public sealed class UISlapEvaluateTips : UIPopup
     public TipSpot? Spot { get; private set; }
 
     /// <inheritdoc />
+    public override bool Reusable => true;
+
+    /// <inheritdoc />
     protected override void Start()
     {
         if (rtf is not null) compassPoint = TipsPlacement.CompassPoint(rtf);
