@@ -26,6 +26,12 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void LateUpdate() => Calls.Add(Id + ".LateUpdate");
         protected internal override void OnDisable() => Calls.Add(Id + ".OnDisable");
         protected internal override void OnDestroy() => Calls.Add(Id + ".OnDestroy");
+
+        public void PutAside()
+        {
+            StartAgainWhenEnabled();
+            gameObject.SetActive(false);
+        }
     }
 
     private static Probe Make(string id, Transform? parent = null)
@@ -34,6 +40,25 @@ public sealed class LifecycleTests : IDisposable
         var p = new Probe { Id = id };
         go.AddComponent(p);
         return p;
+    }
+
+    [Fact]
+    public void AnObjectPutAsideToBeTakenAgainStartsAgainBeforeItsNextUpdateAsAFreshCopyWould()
+    {
+        var p = Make("p");
+        _host.Step();
+        p.PutAside();
+        _host.Step();
+        Calls.Clear();
+        p.gameObject.SetActive(true);
+        // no update in the frame it comes back, as a copy made then would have none
+        _host.Runtime.Lifecycle.UpdateList.Run();
+        Assert.Equal(new[] { "p.OnEnable" }, Calls);
+        _host.Step();
+        Assert.Equal(new[] { "p.OnEnable", "p.Start", "p.Update", "p.LateUpdate" }, Calls);
+        Calls.Clear();
+        _host.Step();
+        Assert.Equal(new[] { "p.Update", "p.LateUpdate" }, Calls);
     }
 
     [Fact]
