@@ -77,6 +77,29 @@ public sealed class SpriteListTests
     }
 
     [Fact]
+    public void AWorldNothingDrawsTakesNoPhotographYetPosesTheFightersMadeAfterItAsADrawnWorldDoes()
+    {
+        static (FighterPose First, FighterPose Second, Sprite Icon) Play(bool presentation)
+        {
+            using var w = new GameWorld(presentation: presentation);
+            GameContent.RegisterAll();
+            var icon = Resources.Load<Sprite>(FighterPortraits.IconName(5))!;
+            var first = FighterModels.Build(null, 2).GetComponent<FighterPoser>()!;
+            var second = FighterModels.Build(null, 2).GetComponent<FighterPoser>()!;
+            w.Host.Step(20);
+            return (first.CurrentPose, second.CurrentPose, icon);
+        }
+
+        var drawn = Play(presentation: true);
+        var blank = Play(presentation: false);
+        Assert.Equal((drawn.Icon.width, drawn.Icon.height), (blank.Icon.width, blank.Icon.height));
+        // each fighter made takes the next breathing phase, the bust of a photograph among them
+        Assert.NotEqual(drawn.First, drawn.Second);
+        Assert.Equal(drawn.First, blank.First);
+        Assert.Equal(drawn.Second, blank.Second);
+    }
+
+    [Fact]
     public void TheGallerysSpritePagesShowTheStampsAndTheNewFighterIcons()
     {
         using var w = new GameWorld();

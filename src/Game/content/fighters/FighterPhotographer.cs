@@ -5,7 +5,8 @@ using SlapDuel.Engine.UI;
 
 namespace SlapDuel.Content;
 
-/// <summary>Takes the icon pictures of the fighter models: builds a registered bust out of sight, photographs it, removes it.</summary>
+/// <summary>Takes the icon pictures of the fighter models: builds a registered bust out of sight, photographs it, removes it
+/// (where nothing draws the world, a blank picture of the size stands in).</summary>
 internal static class FighterPhotographer
 {
     /// <summary>Pixel size of every fighter icon.</summary>
@@ -17,6 +18,13 @@ internal static class FighterPhotographer
     /// <summary>Photographs the resource at a path into a sprite named after the icon.</summary>
     public static Sprite Take(string bustPath, string iconName, PortraitFraming framing, float margin)
     {
+        if (!Runtime.Current.Presentation)
+        {
+            // nothing draws this world: a blank picture of the size stands in for the photograph, and the fighter the
+            // bust would have been is still counted, so fighters made after it breathe as where the world is drawn
+            FighterPoser.CountOneMade();
+            return PortraitIcons.ToSprite(new RenderTexture(Size, Size) { name = "Portrait " + iconName });
+        }
         var holder = new GameObject("PortraitHolder");
         holder.transform.position = new Vector3(0f, -500f, 0f);
         // the scene's own light may come from behind the faces (arenas light the ring, not the icon camera): for the

@@ -322,6 +322,9 @@ public sealed class FighterPoser : Component
         return true;
     }
 
+    /// <summary>Counts a fighter model not built (a bust left out where nothing draws) as if its poser had been made.</summary>
+    internal static void CountOneMade() => Runtime.Current.Services.GetOrCreate<MadeCount>().Next++;
+
     // posers made in this world so far: spreads their idle phases
     private sealed class MadeCount
     {
