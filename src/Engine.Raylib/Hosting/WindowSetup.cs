@@ -63,7 +63,7 @@ internal sealed class WindowSetup
         // the font's first glyphs and the icons need no window: make them while it opens
         ThreadPool.GetMinThreads(out var workers, out var io);
         ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
-        var font = FontAtlas.Start(Assets.PathOf("Fonts"), new[] { Assets.PathOf("Localization"), Assets.PathOf("Config") });
+        var font = FontAtlas.Start(Assets.PathOf("Fonts"), FirstGlyphTexts(Assets.PathOf("Localization"), Assets.PathOf("Config"), _options.Language));
         _ = Task.Run(IconArt.Prewarm);
         // the sound device needs no window either (and takes a while to give up when there is none)
         var audioOpening = Task.Run(RaylibAudioBackend.TryOpen);
@@ -150,6 +150,18 @@ internal sealed class WindowSetup
         else SceneManager.BuildSceneNow(_game.FirstScene);
         Mark("first scene built");
         return true;
+    }
+
+    /// <summary>
+    /// The texts whose characters the font makes before the first frame: the tables and the phrases of the language
+    /// shown at start (English unless another shipped one was asked for). Only that one: the other language's glyphs
+    /// would hold atlas room, four bytes a texel, for a choice most never make; they come when first shown.
+    /// </summary>
+    internal static string[] FirstGlyphTexts(string localizationFolder, string configFolder, string? language)
+    {
+        var phrases = Path.Combine(localizationFolder, (language ?? "en") + ".json");
+        if (!File.Exists(phrases)) phrases = Path.Combine(localizationFolder, "en.json");
+        return [phrases, configFolder];
     }
 
     /// <summary>Every component hears the quit, then the renderer, font, sound and window go.</summary>

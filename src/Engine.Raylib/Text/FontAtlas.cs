@@ -5,8 +5,9 @@ namespace SlapDuel.Engine.Raylib.Text;
 /// <summary>
 /// The UI font as one distance-field atlas: glyphs rasterised at a base size from the shipped font, turned into
 /// distance fields and packed into a single texture, looked up through our own index (the window library scans its
-/// glyph list linearly). The first batch (ASCII, Latin-1 and every character of the localization and the tables) is
-/// made on a worker thread while the window opens; any character met later is added before the frame that shows it.
+/// glyph list linearly). The first batch (ASCII, Latin-1 and every character of the given text files: the language in
+/// use and the tables) is made on a worker thread while the window opens; any character met later (another language
+/// chosen in the settings, say) is added before the frame that shows it.
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class FontAtlas : IDisposable
     public const float Cutoff = 0.3f;
 
     private const int Pad = 8;
+    private const int SpareRows = 64;
     private const int AtlasWidth = 2048;
 
     private readonly byte[] _fontData;
@@ -32,6 +34,7 @@ public sealed class FontAtlas : IDisposable
     private int _shelfX, _shelfY, _shelfH;
     private Texture2D _texture;
     private bool _textureValid;
+    private int _dirtyFrom = int.MaxValue;
 
     private FontAtlas(byte[] fontData, string path, Task<GlyphBitmaps> first)
     {
@@ -51,38 +54,40 @@ public sealed class FontAtlas : IDisposable
     /// <summary>The atlas texture (one channel: the distance field).</summary>
     public Texture2D Texture => _texture;
 
-    /// <summary>Height of the uploaded part of the atlas, for texture coordinates.</summary>
+    /// <summary>Rows of the atlas texture (those in use and a few spare), for texture coordinates.</summary>
     internal int UsedHeight { get; private set; }
 
     /// <summary>Width of the atlas.</summary>
     internal static int Width => AtlasWidth;
 
     /// <summary>
-    /// Finds the font (the first .otf/.ttf in the fonts folder) and starts making the first glyphs on a worker thread;
-    /// null when there is no font file. Needs no window; <see cref="Finish"/> uploads once the window is open.
+    /// Finds the font (the first .otf/.ttf in the fonts folder) and starts making the first glyphs on a worker thread:
+    /// those of every .json file named in <paramref name="texts"/> or inside a folder named there. Null when there is no
+    /// font file. Needs no window; <see cref="Finish"/> uploads once the window is open.
     /// </summary>
-    public static FontAtlas? Start(string fontsFolder, IEnumerable<string> textFolders)
+    public static FontAtlas? Start(string fontsFolder, IEnumerable<string> texts)
     {
         if (!Directory.Exists(fontsFolder)) return null;
         var file = Directory.GetFiles(fontsFolder).Where(f => f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
             .OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault();
         if (file is null) return null;
         var data = File.ReadAllBytes(file);
-        var folders = textFolders.ToArray();
-        var first = Task.Run(() => GlyphBitmaps.Make(data, InitialSet(folders), BaseSize, Pad, Radius, Cutoff));
+        var sources = texts.ToArray();
+        var first = Task.Run(() => GlyphBitmaps.Make(data, InitialSet(sources), BaseSize, Pad, Radius, Cutoff));
         return new FontAtlas(data, file, first);
     }
 
-    private static int[] InitialSet(string[] textFolders)
+    /// <summary>The code points made before the first frame: ASCII, Latin-1, common signs and those of the texts.</summary>
+    internal static int[] InitialSet(string[] texts)
     {
         var set = new SortedSet<int>();
         for (var c = 32; c < 127; c++) set.Add(c);
         for (var c = 160; c < 256; c++) set.Add(c);
         foreach (var extra in "…—–“”‘’•·×÷←→↑↓★☆♥✓✔✕①②③④⑤、。，！？：；（）《》「」【】～￥") set.Add(extra);
-        foreach (var folder in textFolders)
+        foreach (var source in texts)
         {
-            if (!Directory.Exists(folder)) continue;
-            foreach (var f in Directory.GetFiles(folder, "*.json"))
+            var files = Directory.Exists(source) ? Directory.GetFiles(source, "*.json") : File.Exists(source) ? [source] : [];
+            foreach (var f in files)
                 foreach (var r in File.ReadAllText(f).EnumerateRunes())
                     if (r.Value >= 32) set.Add(r.Value);
         }
@@ -153,6 +158,7 @@ public sealed class FontAtlas : IDisposable
                 continue;
             }
             var (x, y) = Place(e.Width, e.Height);
+            _dirtyFrom = Math.Min(_dirtyFrom, y);
             for (var row = 0; row < e.Height; row++)
                 Array.Copy(e.Field, row * e.Width, _atlas, (y + row) * AtlasWidth + x, e.Width);
             _glyphs[e.Codepoint] = new Glyph(x, y, x + e.Width, y + e.Height, e.OffsetX, e.OffsetY, e.Width, e.Height, e.Advance, true);
@@ -181,14 +187,42 @@ public sealed class FontAtlas : IDisposable
         return at;
     }
 
+    // Glyphs added later go up as the rows they changed: a whole new texture each time spreads the whole atlas into a
+    // four-channel copy and leaves the C heap with texture-sized holes. The texture keeps spare rows so more fit.
     private void Upload()
     {
-        if (_textureValid) RL.UnloadTexture(_texture);
-        // only the rows in use go up
-        var used = Math.Min(_atlasHeight, (_shelfY + _shelfH + 16) / 16 * 16);
-        _texture = Rendering.TextureFactory.FromGray(_atlas.AsSpan(0, AtlasWidth * used), AtlasWidth, used);
-        _textureValid = true;
-        UsedHeight = used;
+        var used = Math.Min(_atlasHeight, RoundUp(_shelfY + _shelfH + 1));
+        if (_textureValid && used <= UsedHeight)
+        {
+            if (_dirtyFrom < used) UploadRows(_dirtyFrom, used);
+        }
+        else
+        {
+            if (_textureValid) RL.UnloadTexture(_texture);
+            var height = Math.Min(_atlasHeight, RoundUp(used + SpareRows));
+            _texture = Rendering.TextureFactory.FromGray(_atlas.AsSpan(0, AtlasWidth * height), AtlasWidth, height);
+            _textureValid = true;
+            UsedHeight = height;
+        }
+        _dirtyFrom = int.MaxValue;
+    }
+
+    private static int RoundUp(int rows) => (rows + 15) / 16 * 16;
+
+    // the texture holds the field in all four channels (see TextureFactory.FromGray)
+    private unsafe void UploadRows(int from, int to)
+    {
+        var gray = _atlas.AsSpan(from * AtlasWidth, (to - from) * AtlasWidth);
+        var rgba = (uint*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)gray.Length * 4);
+        try
+        {
+            for (var i = 0; i < gray.Length; i++) rgba[i] = gray[i] * 0x01010101u;
+            RL.UpdateTextureRec(_texture, new Rectangle(0, from, AtlasWidth, to - from), rgba);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(rgba);
+        }
     }
 
     /// <inheritdoc />

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using SlapDuel.Engine;
 using SlapDuel.QKAdNS;
@@ -285,9 +284,8 @@ public sealed class QKAdSDK : QKAdSDKBase
     public static string TransCodeOf(string uid, DateTime localTime, int draw)
     {
         var source = uid + localTime.ToString(CultureInfo.InvariantCulture) + (draw / 10000.0).ToString(CultureInfo.InvariantCulture);
-#pragma warning disable CA5351 // the ad server checks an MD5 digest here: a request tag, not a security measure
-        var md5 = Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(source)));
-#pragma warning restore CA5351
+        // the ad server checks an MD5 digest here: a request tag, not a security measure
+        var md5 = Convert.ToHexStringLower(Md5.HashData(Encoding.UTF8.GetBytes(source)));
         return "{\"transCode\":\"" + md5 + "\"}";
     }
 
