@@ -33,11 +33,15 @@ internal sealed class UiTextures : IDisposable
                     RL.UnloadTexture(st.Texture);
                     st.Texture = TextureFactory.FromPixels(px, sprite.width, sprite.height);
                     st.Version = sprite.version;
+                    st.Visible = VisiblePart(px, sprite.width, sprite.height);
                 }
                 id = st.Texture.Id;
                 return true;
             case null when sprite.pixels is { } px:
-                var made = new SpriteTexture(TextureFactory.FromPixels(px, sprite.width, sprite.height), sprite.version);
+                var made = new SpriteTexture(TextureFactory.FromPixels(px, sprite.width, sprite.height), sprite.version)
+                {
+                    Visible = VisiblePart(px, sprite.width, sprite.height),
+                };
                 sprite.texture = made;
                 _made.Add(made);
                 id = made.Texture.Id;
@@ -45,6 +49,37 @@ internal sealed class UiTextures : IDisposable
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The part of a sprite (texture coordinates, v up) outside which it samples fully transparent: the bounds of its
+    /// pixels with any alpha, grown by a texel for the bilinear reach. The whole picture for render textures.
+    /// </summary>
+    public static UiRect VisiblePartOf(Sprite sprite) =>
+        sprite.texture is SpriteTexture st && st.Version == sprite.version ? st.Visible : new UiRect(0f, 0f, 1f, 1f);
+
+    internal static UiRect VisiblePart(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int x0 = width, y0 = height, x1 = -1, y1 = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            for (var x = 0; x < width; x++)
+            {
+                if (row[x * 4 + 3] == 0) continue;
+                if (x < x0) x0 = x;
+                if (x > x1) x1 = x;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        if (x1 < 0) return default;
+        x0 = Math.Max(0, x0 - 1);
+        y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(width, x1 + 2);
+        y1 = Math.Min(height, y1 + 2);
+        // rows run from the top; texture coordinates from the bottom
+        return UiRect.MinMax(x0 / (float)width, 1f - y1 / (float)height, x1 / (float)width, 1f - y0 / (float)height);
     }
 
     public void Dispose()
