@@ -67,6 +67,7 @@ public sealed class UiRenderer : IDisposable
         ItemsDrawn = 0;
         if (items.Count == 0) return;
         _cover?.Collect(items);
+        _textures.Sweep();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

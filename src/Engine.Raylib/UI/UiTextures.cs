@@ -9,6 +9,8 @@ internal sealed class UiTextures : IDisposable
 {
     private readonly FrameRenderer _frames;
     private readonly List<SpriteTexture> _made = new();
+    private readonly Dictionary<ERenderTexture, (int Count, Raylib_cs.Texture2D Copy)> _stills = new();
+    private readonly List<ERenderTexture> _gone = new();
 
     public UiTextures(FrameRenderer frames) => _frames = frames;
 
@@ -20,7 +22,7 @@ internal sealed class UiTextures : IDisposable
         switch (sprite.texture)
         {
             case ERenderTexture rt when !rt.IsReleased:
-                id = _frames.TargetOf(rt).Texture.Id;
+                id = Still(rt, _frames.TargetOf(rt));
                 flipped = true;
                 return true;
             case GpuTarget target:
@@ -82,9 +84,57 @@ internal sealed class UiTextures : IDisposable
         return UiRect.MinMax(x0 / (float)width, 1f - y1 / (float)height, x1 / (float)width, 1f - y0 / (float)height);
     }
 
+    // Software GL makes the drawing thread wait for the rasterizer whenever a quad samples a texture that is a
+    // framebuffer's colour buffer, even one drawn long ago; the portraits are photographed once and shown every
+    // frame, so a render texture left alone for a frame is sampled from a plain copy of its pixels instead.
+    private uint Still(ERenderTexture rt, GpuTarget target)
+    {
+        if (_stills.TryGetValue(rt, out var s) && s.Count == rt.RenderCount)
+        {
+            if (s.Copy.Id == 0)
+            {
+                s.Copy = CopyOf(target.Texture);
+                _stills[rt] = s;
+            }
+            return s.Copy.Id;
+        }
+        // new, or drawn again since: sample the target until it stays still
+        if (s.Copy.Id != 0) RL.UnloadTexture(s.Copy);
+        _stills[rt] = (rt.RenderCount, default);
+        return target.Texture.Id;
+    }
+
+    private static Raylib_cs.Texture2D CopyOf(Raylib_cs.Texture2D texture)
+    {
+        // the same rows in the same order, so the copy is flipped as the target is
+        var image = RL.LoadImageFromTexture(texture);
+        var copy = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        RL.SetTextureFilter(copy, Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureWrap(copy, Raylib_cs.TextureWrap.Clamp);
+        return copy;
+    }
+
+    /// <summary>Drops the copies of render textures released since the last call.</summary>
+    public void Sweep()
+    {
+        foreach (var (rt, _) in _stills)
+            if (rt.IsReleased) _gone.Add(rt);
+        foreach (var rt in _gone)
+        {
+            var copy = _stills[rt].Copy;
+            if (copy.Id != 0) RL.UnloadTexture(copy);
+            _stills.Remove(rt);
+        }
+        _gone.Clear();
+    }
+
     public void Dispose()
     {
         foreach (var t in _made) RL.UnloadTexture(t.Texture);
         _made.Clear();
+        foreach (var (_, s) in _stills)
+            if (s.Copy.Id != 0) RL.UnloadTexture(s.Copy);
+        _stills.Clear();
     }
 }
