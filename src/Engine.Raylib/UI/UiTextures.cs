@@ -9,7 +9,11 @@ internal sealed class UiTextures : IDisposable
 {
     private readonly FrameRenderer _frames;
     private readonly List<SpriteTexture> _made = new();
-    private readonly Dictionary<ERenderTexture, (int Count, Raylib_cs.Texture2D Copy)> _stills = new();
+    private readonly Dictionary<ERenderTexture, (int Count, Raylib_cs.Texture2D Copy, int Used)> _stills = new();
+    private int _frame;
+
+    // frames a copy may go unshown before it is dropped: a list scrolled past keeps no pictures it no longer shows
+    private const int KeepFrames = 120;
     private readonly List<ERenderTexture> _gone = new();
 
     public UiTextures(FrameRenderer frames) => _frames = frames;
@@ -91,16 +95,14 @@ internal sealed class UiTextures : IDisposable
     {
         if (_stills.TryGetValue(rt, out var s) && s.Count == rt.RenderCount)
         {
-            if (s.Copy.Id == 0)
-            {
-                s.Copy = CopyOf(target.Texture);
-                _stills[rt] = s;
-            }
+            if (s.Copy.Id == 0) s.Copy = CopyOf(target.Texture);
+            s.Used = _frame;
+            _stills[rt] = s;
             return s.Copy.Id;
         }
         // new, or drawn again since: sample the target until it stays still
         if (s.Copy.Id != 0) RL.UnloadTexture(s.Copy);
-        _stills[rt] = (rt.RenderCount, default);
+        _stills[rt] = (rt.RenderCount, default, _frame);
         return target.Texture.Id;
     }
 
@@ -115,11 +117,12 @@ internal sealed class UiTextures : IDisposable
         return copy;
     }
 
-    /// <summary>Drops the copies of render textures released since the last call.</summary>
+    /// <summary>Called once a frame: drops the copies of render textures released or long unshown.</summary>
     public void Sweep()
     {
-        foreach (var (rt, _) in _stills)
-            if (rt.IsReleased) _gone.Add(rt);
+        _frame++;
+        foreach (var (rt, s) in _stills)
+            if (rt.IsReleased || _frame - s.Used > KeepFrames) _gone.Add(rt);
         foreach (var rt in _gone)
         {
             var copy = _stills[rt].Copy;
