@@ -3,8 +3,9 @@ using Xunit.Abstractions;
 namespace SlapDuel.Tests;
 
 /// <summary>
-/// The UI's lean per-kind shaders must draw what the shader for every mode draws: the same mid-duel frame (panels,
-/// outlined panels, outlined text, sprites, masks) is shot with each and compared pixel by pixel.
+/// The UI's lean per-kind shaders must draw what the shader for every mode draws, and leaving out what opaque panels
+/// cover must not change the picture: the same mid-duel frame (panels, outlined panels, outlined text, sprites, masks)
+/// is shot each way and compared pixel by pixel.
 /// </summary>
 public sealed class UiShaderVariantTests : IDisposable
 {
@@ -22,7 +23,7 @@ public sealed class UiShaderVariantTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
-    private PngImage Shoot(string xvfb, string name, bool oneShader)
+    private PngImage Shoot(string xvfb, string name, string variable, bool on)
     {
         var shot = Path.Combine(_dir, name + ".png");
         var args = new[]
@@ -30,7 +31,7 @@ public sealed class UiShaderVariantTests : IDisposable
             "--benchmark-frames", "300", "--frames", "330", "--seed", "7", "--screenshot", shot,
             "--data-dir", Path.Combine(_dir, name),
         };
-        var r = GameProcess.Run(args, xvfb, psi => psi.Environment["UI_ONE_SHADER"] = oneShader ? "1" : "0");
+        var r = GameProcess.Run(args, xvfb, psi => psi.Environment[variable] = on ? "1" : "0");
         _out.WriteLine(r.Stdout);
         _out.WriteLine(r.Stderr);
         Assert.Equal(0, r.ExitCode);
@@ -42,16 +43,26 @@ public sealed class UiShaderVariantTests : IDisposable
     public void TheLeanShadersDrawTheSamePictureAsTheShaderForEveryMode()
     {
         var xvfb = GameProcess.RequireXvfbRun();
-        var lean = Shoot(xvfb, "lean", oneShader: false);
-        var one = Shoot(xvfb, "one", oneShader: true);
-        Assert.Equal((one.Width, one.Height), (lean.Width, lean.Height));
+        AssertSame(Shoot(xvfb, "lean", "UI_ONE_SHADER", on: false), Shoot(xvfb, "one", "UI_ONE_SHADER", on: true));
+    }
+
+    [SkippableFact]
+    public void LeavingOutWhatOpaquePanelsCoverDrawsTheSamePicture()
+    {
+        var xvfb = GameProcess.RequireXvfbRun();
+        AssertSame(Shoot(xvfb, "cut", "UI_DRAW_HIDDEN", on: false), Shoot(xvfb, "whole", "UI_DRAW_HIDDEN", on: true));
+    }
+
+    private void AssertSame(PngImage a, PngImage b)
+    {
+        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
         var differing = 0;
         var largest = 0;
-        for (var y = 0; y < lean.Height; y++)
-            for (var x = 0; x < lean.Width; x++)
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
             {
-                var (r0, g0, b0) = lean.At(x, y);
-                var (r1, g1, b1) = one.At(x, y);
+                var (r0, g0, b0) = a.At(x, y);
+                var (r1, g1, b1) = b.At(x, y);
                 var d = Math.Max(Math.Abs(r0 - r1), Math.Max(Math.Abs(g0 - g1), Math.Abs(b0 - b1)));
                 largest = Math.Max(largest, d);
                 if (d > 2) differing++;

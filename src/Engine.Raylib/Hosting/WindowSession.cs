@@ -45,7 +45,7 @@ internal sealed class WindowSession
         }
         var r = setup.Renderer;
         Console.WriteLine(benchmark.Report(setup.Runtime.ScreenWidth, setup.Runtime.ScreenHeight, setup.FirstFrameMs, loop.FirstGameFrameMs, setup.Startup,
-            r.MeshesDrawn + " meshes in " + r.MeshDraws + " draws, " + r.VerticesDrawn + " vertices, " + r.ParticlesDrawn + " particles"));
+            r.MeshesDrawn + " meshes in " + r.MeshDraws + " draws, " + r.VerticesDrawn + " vertices, " + r.ParticlesDrawn + " particles; " + (r.Ui?.Describe() ?? "no ui")));
         return loop.ScreenshotFailed ? DesktopHost.ExitFailure : 0;
     }
 }

@@ -20,7 +20,8 @@ public sealed class FontAtlas : IDisposable
     /// <summary>Fraction of the field's span that lies inside the edge.</summary>
     public const float Cutoff = 0.3f;
 
-    private const int Pad = 8;
+    /// <summary>Field pixels around each glyph's bitmap in the atlas (at the base size).</summary>
+    internal const int Pad = 8;
     private const int SpareRows = 64;
     private const int AtlasWidth = 2048;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SlapDuel.Engine.UI;
 
 namespace SlapDuel.Engine.Raylib.UI;
 
@@ -16,4 +17,7 @@ public sealed class SpriteTexture
 
     /// <summary>The sprite version uploaded.</summary>
     public int Version { get; internal set; }
+
+    /// <summary>The part of the picture that is not fully transparent, in texture coordinates (v up), for that version.</summary>
+    internal UiRect Visible { get; set; }
 }

@@ -40,6 +40,8 @@ internal sealed unsafe class UiBatch : IDisposable
     private uint _texture;
     private int _modes;
     private Matrix4x4 _mvp;
+    private float _width;
+    private float _height;
 
     public UiBatch(UiShader shader)
     {
@@ -77,6 +79,10 @@ internal sealed unsafe class UiBatch : IDisposable
         _texture = 0;
         _modes = 0;
         Draws = 0;
+        Array.Clear(Counts);
+        Array.Clear(Pixels);
+        _width = width;
+        _height = height;
         _mvp = Matrix4x4.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
     }
 
@@ -112,7 +118,29 @@ internal sealed unsafe class UiBatch : IDisposable
         _vertices[i + 2] = new Vertex { Position = br, Uv = uvBr, Params = p, Color = Pack(cBr), Outline = o };
         _vertices[i + 3] = new Vertex { Position = tr, Uv = uvTr, Params = p, Color = Pack(cTr), Outline = o };
         _quads++;
+        // the pixels it spans, for the figures (the quads are parallelograms, or triangles with a repeated corner)
+        var kind = bit == UiShader.ShapeBit ? 0 : bit == UiShader.TextBit ? 1 : 2;
+        Counts[kind]++;
+        Pixels[kind] += OnScreen(tl, bl, br, tr) * MathF.Abs((br.X - tl.X) * (tr.Y - bl.Y) - (tr.X - bl.X) * (br.Y - tl.Y)) * 0.5f;
     }
+
+    // the share of a quad's bounds inside the framebuffer: what lies outside is clipped, never shaded
+    private float OnScreen(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var area = (max.X - min.X) * (max.Y - min.Y);
+        if (area <= 0f) return 0f;
+        var w = MathF.Min(max.X, _width) - MathF.Max(min.X, 0f);
+        var h = MathF.Min(max.Y, _height) - MathF.Max(min.Y, 0f);
+        return w > 0f && h > 0f ? w * h / area : 0f;
+    }
+
+    /// <summary>Quads of the pass so far by kind: panels, glyphs, sprites.</summary>
+    public int[] Counts { get; } = new int[3];
+
+    /// <summary>Screen pixels those quads span, by kind.</summary>
+    public double[] Pixels { get; } = new double[3];
 
     /// <summary>A triangle, as a quad whose last corner repeats.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector4 p, EColor color) =>

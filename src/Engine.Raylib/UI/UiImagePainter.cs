@@ -17,12 +17,14 @@ internal sealed class UiImagePainter
         _batch = batch;
     }
 
-    public void Draw(in UiDrawItem item, Image image)
+    /// <summary>Draws an image, leaving out what opaque panels drawn after it (<paramref name="cover"/>) paint over.</summary>
+    public void Draw(in UiDrawItem item, Image image, UiOccluders? cover = null, int index = 0)
     {
         var grey = image.isGrey;
         var color = grey ? Grey(item.color) : item.color;
         if (image.sprite is { } sprite)
         {
+            if (cover is not null && cover.Hides(index, ScreenBox.Of(item, image.GetDrawRect()))) return;
             if (!_textures.TryGet(sprite, out var id, out var flipped)) return;
             _batch.Bind(id);
             var mode = new Vector4(grey ? UiBatch.ModeGreySprite : UiBatch.ModeSprite, 0f, 0f, 0f);
@@ -32,11 +34,20 @@ internal sealed class UiImagePainter
             {
                 var (rect, uv) = image.GetFillRect();
                 if (rect.width <= 0f || rect.height <= 0f) return;
-                SpriteRect(item, rect, uv, mode, color, flipped);
+                // only the part of the picture with any alpha: badges and icons carry wide clear margins
+                var seen = UiTextures.VisiblePartOf(sprite);
+                var x0 = MathF.Max(uv.x, seen.x);
+                var y0 = MathF.Max(uv.y, seen.y);
+                var x1 = MathF.Min(uv.xMax, seen.xMax);
+                var y1 = MathF.Min(uv.yMax, seen.yMax);
+                if (x1 <= x0 || y1 <= y0 || uv.width <= 0f || uv.height <= 0f) return;
+                float X(float u) => rect.x + (u - uv.x) / uv.width * rect.width;
+                float Y(float v) => rect.y + (v - uv.y) / uv.height * rect.height;
+                SpriteRect(item, UiRect.MinMax(X(x0), Y(y0), X(x1), Y(y1)), UiRect.MinMax(x0, y0, x1, y1), mode, color, flipped);
             }
             return;
         }
-        Panel(item, image, color, grey);
+        Panel(item, image, color, grey, cover, index);
     }
 
     /// <summary>Draws the shape of an image for the stencil (no outline, no gradient).</summary>
@@ -57,16 +68,24 @@ internal sealed class UiImagePainter
         PanelRect(item, rect, image.cornerRadius, EColor.white, EColor.white);
     }
 
-    private void Panel(in UiDrawItem item, Image image, EColor color, bool grey)
+    private void Panel(in UiDrawItem item, Image image, EColor color, bool grey, UiOccluders? cover, int index)
     {
         var g = image;
         if (g.type == ImageType.Filled && g.fillMethod == FillMethod.Radial360)
         {
+            if (cover is not null && cover.Hides(index, ScreenBox.Of(item, g.GetDrawRect()))) return;
             RadialPanel(item, g, color);
             return;
         }
         var (rect, _) = g.GetFillRect();
         if (rect.width <= 0f || rect.height <= 0f) return;
+        var hole = default(ScreenBox);
+        if (cover is not null)
+        {
+            var quad = ScreenBox.Of(item, rect).Grow(FringePixels);
+            if (cover.Hides(index, quad)) return;
+            if (UiOccluders.IsUpright(item.screenMatrix)) cover.TryHole(index, quad, out hole);
+        }
         var bottom = color;
         if (g.gradient)
         {
@@ -85,20 +104,24 @@ internal sealed class UiImagePainter
             var w = g.outlineWidth;
             var inner = new UiRect(rect.x + w, rect.y + w, rect.width - 2f * w, rect.height - 2f * w);
             // all outline: the panel is too small for a fill inside it
-            if (inner.width <= 0f || inner.height <= 0f) PanelRect(item, rect, radius, oc, oc);
-            else PanelRect(item, rect, radius, color, bottom, oc, w, inner.height);
+            if (inner.width <= 0f || inner.height <= 0f) PanelRect(item, rect, radius, oc, oc, hole: hole);
+            else PanelRect(item, rect, radius, color, bottom, oc, w, inner.height, hole);
             return;
         }
-        PanelRect(item, rect, radius, color, bottom);
+        PanelRect(item, rect, radius, color, bottom, hole: hole);
     }
+
+    // pixels of smoothing fringe a panel's quad reaches past its rectangle
+    private const float FringePixels = 1.5f;
 
     // a rounded rectangle in local canvas units; the fringe is padded by a pixel so the smoothing is never cut off.
     // With an outline the fill (and its gradient, over fillHeight) starts the outline's width inside the edge.
+    // A hole (screen pixels, upright panels only) is left undrawn: the quad goes out as the strips around it.
     private void PanelRect(in UiDrawItem item, UiRect r, float radius, EColor top, EColor bottom, EColor outline = default, float outlineWidth = 0f,
-        float fillHeight = 0f)
+        float fillHeight = 0f, ScreenBox hole = default)
     {
         var k = Math.Max(1e-4f, item.pixelScale);
-        var pad = 1.5f / k;
+        var pad = FringePixels / k;
         var halfPx = new Vector2(r.width, r.height) * 0.5f * k;
         var rad = Math.Clamp(radius * k, 0f, Math.Min(halfPx.X, halfPx.Y));
         var mode = new Vector4(outlineWidth > 0f ? -outlineWidth * k : UiBatch.ModeShape, halfPx.X, halfPx.Y, rad);
@@ -107,17 +130,53 @@ internal sealed class UiImagePainter
         var x1 = r.xMax + pad;
         var y0 = r.y - pad;
         var y1 = r.yMax + pad;
-        var tl = item.ToScreen(new Vector2(x0, y1));
-        var bl = item.ToScreen(new Vector2(x0, y0));
-        var br = item.ToScreen(new Vector2(x1, y0));
-        var tr = item.ToScreen(new Vector2(x1, y1));
-        Vector2 L(float x, float y) => new((x - c.X) * k, (y - c.Y) * k);
         // the gradient runs over the fill itself, so stretch its ends to the padded quad
         var h = outlineWidth > 0f ? fillHeight : r.height;
         var t = h > 0f ? (pad + (outlineWidth > 0f ? outlineWidth : 0f)) / h : 0f;
         var ct = EColor.LerpUnclamped(top, bottom, -t);
         var cb = EColor.LerpUnclamped(top, bottom, 1f + t);
-        _batch.Quad(tl, bl, br, tr, L(x0, y1), L(x0, y0), L(x1, y0), L(x1, y1), mode, ct, cb, cb, ct, outline);
+        // clamped as the packed corners are, so a strip's colours sit on the same line as the whole quad's
+        var quad = new Quad(c, k, x0, y0, x1, y1, Clamp(ct), Clamp(cb), mode, outline);
+        if (hole.Area <= 0f)
+        {
+            Emit(item, quad, x0, y0, x1, y1);
+            return;
+        }
+        // the hole in local units (upright: each axis maps on its own)
+        var m = item.screenMatrix;
+        var hx0 = (hole.X0 - m.M41) / m.M11;
+        var hx1 = (hole.X1 - m.M41) / m.M11;
+        var hy0 = (hole.Y0 - m.M42) / m.M22;
+        var hy1 = (hole.Y1 - m.M42) / m.M22;
+        var lx0 = Math.Clamp(MathF.Min(hx0, hx1), x0, x1);
+        var lx1 = Math.Clamp(MathF.Max(hx0, hx1), x0, x1);
+        var ly0 = Math.Clamp(MathF.Min(hy0, hy1), y0, y1);
+        var ly1 = Math.Clamp(MathF.Max(hy0, hy1), y0, y1);
+        Emit(item, quad, x0, y0, x1, ly0);
+        Emit(item, quad, x0, ly1, x1, y1);
+        Emit(item, quad, x0, ly0, lx0, ly1);
+        Emit(item, quad, lx1, ly0, x1, ly1);
+    }
+
+    // a panel's whole padded quad: the centre and scale for the shape's local pixels, the colours at its bottom and top
+    private readonly record struct Quad(Vector2 Centre, float Scale, float X0, float Y0, float X1, float Y1, EColor Top, EColor Bottom, Vector4 Mode,
+        EColor Outline);
+
+    // the part of a panel's quad between two local corners, coloured as the whole quad would be there
+    private void Emit(in UiDrawItem item, in Quad q, float x0, float y0, float x1, float y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        var c = q.Centre;
+        var k = q.Scale;
+        Vector2 L(float x, float y) => new((x - c.X) * k, (y - c.Y) * k);
+        var span = q.Y1 - q.Y0;
+        var ct = y1 >= q.Y1 || span <= 0f ? q.Top : EColor.LerpUnclamped(q.Bottom, q.Top, (y1 - q.Y0) / span);
+        var cb = y0 <= q.Y0 || span <= 0f ? q.Bottom : EColor.LerpUnclamped(q.Bottom, q.Top, (y0 - q.Y0) / span);
+        var tl = item.ToScreen(new Vector2(x0, y1));
+        var bl = item.ToScreen(new Vector2(x0, y0));
+        var br = item.ToScreen(new Vector2(x1, y0));
+        var tr = item.ToScreen(new Vector2(x1, y1));
+        _batch.Quad(tl, bl, br, tr, L(x0, y1), L(x0, y0), L(x1, y0), L(x1, y1), q.Mode, ct, cb, cb, ct, q.Outline);
     }
 
     private void SpriteRect(in UiDrawItem item, UiRect rect, UiRect uv, Vector4 mode, EColor color, bool flipped)
@@ -203,6 +262,8 @@ internal sealed class UiImagePainter
         }
         return true;
     }
+
+    private static EColor Clamp(EColor c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
 
     public static EColor Grey(EColor c)
     {

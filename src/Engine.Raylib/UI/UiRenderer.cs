@@ -21,6 +21,7 @@ public sealed class UiRenderer : IDisposable
     private readonly UiImagePainter _images;
     private readonly UiTextPainter? _texts;
     private readonly FontAtlas? _atlas;
+    private readonly UiOccluders? _cover = Environment.GetEnvironmentVariable(DrawHiddenVariable) == "1" ? null : new UiOccluders();
     private (uint Func, int Ref) _stencil;
     private readonly List<(int X, int Y, int W, int H)> _scissors = new();
     private readonly List<bool> _kinds = new();
@@ -39,11 +40,23 @@ public sealed class UiRenderer : IDisposable
         if (atlas is not null) _texts = new UiTextPainter(atlas, _batch);
     }
 
+    /// <summary>Set to 1 to draw what opaque panels cover too (to compare the picture with the cut one).</summary>
+    public const string DrawHiddenVariable = "UI_DRAW_HIDDEN";
+
     /// <summary>Items drawn in the last frame.</summary>
     public int ItemsDrawn { get; private set; }
 
     /// <summary>Draw calls of the last UI pass.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>What the last UI pass sent to the rasterizer: quads and the screen pixels they span, by kind.</summary>
+    public string Describe()
+    {
+        var q = _batch.Counts;
+        var p = _batch.Pixels;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return string.Create(inv, $"ui {ItemsDrawn} items in {DrawCalls} draws, {q[0] + q[1] + q[2]} quads over {(p[0] + p[1] + p[2]) / 1000.0:0}k px (panels {q[0]} over {p[0] / 1000.0:0}k, glyphs {q[1]} over {p[1] / 1000.0:0}k, sprites {q[2]} over {p[2] / 1000.0:0}k)");
+    }
 
     /// <summary>Draws the UI of a world over whatever is on screen.</summary>
     public void Draw(Runtime runtime)
@@ -53,6 +66,8 @@ public sealed class UiRenderer : IDisposable
         if (_atlas is not null) RequestGlyphs(items, _atlas);
         ItemsDrawn = 0;
         if (items.Count == 0) return;
+        _cover?.Collect(items);
+        _textures.Sweep();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -73,11 +88,11 @@ public sealed class UiRenderer : IDisposable
             {
                 case UiDrawKind.Graphic:
                     if (_stencilOn) SetStencil(item.outsideMasks ? Gl.Greater : Gl.Equal, _stencilDepth);
-                    DrawGraphic(item);
+                    DrawGraphic(item, i);
                     break;
                 case UiDrawKind.MaskBegin:
                     if (_stencilOn) SetStencil(Gl.Equal, _stencilDepth);
-                    if (item.mask!.showMaskGraphic && item.graphic is not null) DrawGraphic(item);
+                    if (item.mask!.showMaskGraphic && item.graphic is not null) DrawGraphic(item, i);
                     if (NeedsStencil(items, i))
                     {
                         EnsureStencil();
@@ -124,12 +139,14 @@ public sealed class UiRenderer : IDisposable
         atlas.Flush();
     }
 
-    private void DrawGraphic(in UiDrawItem item)
+    private void DrawGraphic(in UiDrawItem item, int index)
     {
+        // a graphic at alpha 0 shows nothing: its outline, gradient and texture all scale by that alpha
+        if (item.color.a <= 0f) return;
         switch (item.graphic)
         {
             case Image image:
-                _images.Draw(item, image);
+                _images.Draw(item, image, _cover, index);
                 ItemsDrawn++;
                 break;
             case SlapDuel.Engine.UI.Text text when _texts is not null:

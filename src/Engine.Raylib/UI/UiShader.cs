@@ -13,6 +13,8 @@ namespace SlapDuel.Engine.Raylib.UI;
 /// </summary>
 internal sealed class UiShader : IDisposable
 {
+    // a quad's parameters and outline colour are the same at its four corners: flat, software GL neither sets them
+    // up per triangle nor interpolates them per pixel
     private const string Vertex = """
         #version 330
         layout(location = 0) in vec2 aPosition;
@@ -22,9 +24,9 @@ internal sealed class UiShader : IDisposable
         layout(location = 4) in vec4 aOutline;
         uniform mat4 uProjection;
         out vec2 vUv;
-        out vec4 vParams;
+        flat out vec4 vParams;
         out vec4 vColor;
-        out vec4 vOutline;
+        flat out vec4 vOutline;
         void main()
         {
             vUv = aUv;
@@ -38,9 +40,9 @@ internal sealed class UiShader : IDisposable
     private const string FragmentHead = """
         #version 330
         in vec2 vUv;
-        in vec4 vParams;
+        flat in vec4 vParams;
         in vec4 vColor;
-        in vec4 vOutline;
+        flat in vec4 vOutline;
         uniform sampler2D uTexture;
         uniform float uStencilPass;
         out vec4 finalColor;

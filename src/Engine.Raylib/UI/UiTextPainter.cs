@@ -7,7 +7,9 @@ namespace SlapDuel.Engine.Raylib.UI;
 
 /// <summary>
 /// Draws a label from its laid-out lines and styled runs with the distance-field atlas: the outline pass first (the
-/// same glyphs with a lower edge threshold), then the fill. Bold thickens the edge, italic leans the glyphs.
+/// same glyphs with a lower edge threshold), then the fill, both in the one batch, so no glyph's outline covers its
+/// neighbour's fill. Each quad is cut to the part of the field its edge can reach. Bold thickens the edge, italic
+/// leans the glyphs.
 /// </summary>
 internal sealed class UiTextPainter
 {
@@ -55,6 +57,19 @@ internal sealed class UiTextPainter
             Pass(item, text, shown, runs, lines, top, lineHeight, size, col, k, oc, text.outlineWidth);
         }
         Pass(item, text, shown, runs, lines, top, lineHeight, size, col, k, null, 0f);
+    }
+
+    /// <summary>
+    /// Base pixels of a glyph's field padding that stay clear at an edge threshold and smoothing: the field falls
+    /// by one value step per radius / 255 pixels outward, so past (edge - threshold + smooth) * radius pixels from the
+    /// glyph the shader gives nothing. A pixel of slack each side covers the bitmap's own half pixel of edge and the
+    /// bilinear reach into the next texel.
+    /// </summary>
+    internal static int Inset(float threshold, float smooth)
+    {
+        var reach = (Edge - threshold + smooth) * FontAtlas.Radius;
+        var keep = (int)MathF.Ceiling(reach + 0.5f) + 1;
+        return Math.Clamp(FontAtlas.Pad - keep, 0, FontAtlas.Pad);
     }
 
     private void Pass(in UiDrawItem item, SlapDuel.Engine.UI.Text text, string shown, IReadOnlyList<TextRun> runs, IReadOnlyList<TextLine> lines,
@@ -112,10 +127,12 @@ internal sealed class UiTextPainter
                     var smooth = Math.Clamp(0.6f / (FontAtlas.Radius * s * k), 0.01f, 0.3f);
                     // a smaller run sits on the same baseline: its em box starts lower by the difference in ascent
                     var baseTop = emTop - (size - runSize) * Ascent;
-                    var x0 = x + g.OffsetX * s;
-                    var x1 = x0 + g.Width * s;
-                    var y1 = baseTop - g.OffsetY * s;
-                    var y0 = y1 - g.Height * s;
+                    // the quad keeps only the part of the field's padding this edge can reach
+                    var cut = Inset(threshold, smooth);
+                    var x0 = x + (g.OffsetX + cut) * s;
+                    var x1 = x + (g.OffsetX + g.Width - cut) * s;
+                    var y1 = baseTop - (g.OffsetY + cut) * s;
+                    var y0 = baseTop - (g.OffsetY + g.Height - cut) * s;
                     var lean = (style & FontStyle.Italic) != 0 ? 0.2f : 0f;
                     var baseline = baseTop - runSize * Ascent;
                     var tl = item.ToScreen(new Vector2(x0 + (y1 - baseline) * lean, y1));
@@ -125,7 +142,8 @@ internal sealed class UiTextPainter
                     var w = (float)FontAtlas.Width;
                     var h = (float)_atlas.UsedHeight;
                     _batch.Quad(tl, bl, br, tr,
-                        new Vector2(g.U0 / w, g.V0 / h), new Vector2(g.U0 / w, g.V1 / h), new Vector2(g.U1 / w, g.V1 / h), new Vector2(g.U1 / w, g.V0 / h),
+                        new Vector2((g.U0 + cut) / w, (g.V0 + cut) / h), new Vector2((g.U0 + cut) / w, (g.V1 - cut) / h),
+                        new Vector2((g.U1 - cut) / w, (g.V1 - cut) / h), new Vector2((g.U1 - cut) / w, (g.V0 + cut) / h),
                         new Vector4(UiBatch.ModeText, threshold, smooth, 0f), c, c, c, c);
                 }
                 x += g.Advance * s;
