@@ -1,3 +1,4 @@
+using SlapDuel.Engine;
 using SlapDuel.Engine.Raylib.Hosting;
 using SlapDuel.Engine.Raylib.Text;
 
@@ -13,10 +14,27 @@ public sealed class FirstGlyphsTests
     [InlineData("en", "en.json")]
     [InlineData("zh", "zh.json")]
     [InlineData("xx", "en.json")]
+    [InlineData("../zh", "en.json")]
     public void OnlyTheLanguageShownAtStartIsMadeAhead(string? language, string phrases)
     {
         var texts = WindowSetup.FirstGlyphTexts(Path.Combine(Assets, "Localization"), Path.Combine(Assets, "Config"), language);
         Assert.Equal([Path.Combine(Assets, "Localization", phrases), Path.Combine(Assets, "Config")], texts);
+    }
+
+    [Theory]
+    // asked on the command line, saved by the settings -> the language the run starts in
+    [InlineData(null, null, "en")]
+    [InlineData(null, "zh", "zh")]
+    [InlineData("en", "zh", "en")]
+    [InlineData(null, "../../secret", "en")]
+    public void ARunStartsInTheLanguageAskedForElseTheOneChosenLastTime(string? asked, string? saved, string expected)
+    {
+        var prefs = new MemoryPreferencesStore();
+        if (saved is not null) prefs.SetString(LocalizationTables.LanguageKey, saved);
+        Assert.Equal(expected, StartLanguage.Of(asked, prefs));
+        using var world = new Runtime(prefs, 1);
+        StartLanguage.Apply(world, asked);
+        Assert.Equal(expected, world.Phrases.Language);
     }
 
     [Fact]

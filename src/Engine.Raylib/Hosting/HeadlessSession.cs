@@ -55,7 +55,7 @@ internal sealed class HeadlessSession
         {
             Application.Reset();
             Application.persistentDataPath = _dataFolder;
-            if (_options.Language is { } lang) Localization.SetLanguage(lang);
+            StartLanguage.Apply(runtime, _options.Language);
             _game.Register(new HostContext
             {
                 DataFolder = _dataFolder,

@@ -60,10 +60,24 @@ internal sealed class WindowSetup
     {
         var benchmark = _options.BenchmarkFrames > 0;
         Mark("host");
+        // the store proves it can write before the game may play: progress that silently never saves is worse than no start
+        IPreferencesStore prefs = new MemoryPreferencesStore();
+        if (Problem is null)
+        {
+            var store = new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json"));
+            if (store.ProveWritable() is { } reason)
+            {
+                Problem = "progress cannot be saved in " + _dataFolder + ": " + reason;
+                Console.Error.WriteLine(_game.DataFolderName + ": " + Problem);
+            }
+            else prefs = store;
+        }
+        // the language asked for on the command line, else the one the player chose last time
+        var language = StartLanguage.Of(_options.Language, prefs);
         // the font's first glyphs and the icons need no window: make them while it opens
         ThreadPool.GetMinThreads(out var workers, out var io);
         ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
-        var font = FontAtlas.Start(Assets.PathOf("Fonts"), FirstGlyphTexts(Assets.PathOf("Localization"), Assets.PathOf("Config"), _options.Language));
+        var font = FontAtlas.Start(Assets.PathOf("Fonts"), FirstGlyphTexts(Assets.PathOf("Localization"), Assets.PathOf("Config"), language));
         _ = Task.Run(IconArt.Prewarm);
         // the sound device needs no window either (and takes a while to give up when there is none)
         var audioOpening = Task.Run(RaylibAudioBackend.TryOpen);
@@ -96,18 +110,6 @@ internal sealed class WindowSetup
         Renderer = new FrameRenderer();
         // the world first: the backend and the font's measurer are installed on it
         var seed = _options.Seed;
-        // the store proves it can write before the game may play: progress that silently never saves is worse than no start
-        IPreferencesStore prefs = new MemoryPreferencesStore();
-        if (Problem is null)
-        {
-            var store = new FilePreferencesStore(Path.Combine(_dataFolder, "prefs.json"));
-            if (store.ProveWritable() is { } reason)
-            {
-                Problem = "progress cannot be saved in " + _dataFolder + ": " + reason;
-                Console.Error.WriteLine(_game.DataFolderName + ": " + Problem);
-            }
-            else prefs = store;
-        }
         Runtime = new Runtime(prefs, seed)
         {
             ScreenWidth = RL.GetScreenWidth(),
@@ -128,7 +130,7 @@ internal sealed class WindowSetup
         Application.persistentDataPath = _dataFolder;
         Application.isFullScreen = RL.IsWindowFullscreen();
         if (!MouseButtonHook.TryInstall(out var why)) Log.Warning("clicks shorter than a frame may be missed: " + why);
-        if (_options.Language is { } lang) Localization.SetLanguage(lang);
+        StartLanguage.Apply(Runtime, _options.Language);
         if (Problem is not null)
         {
             StartProblemScene.Open(_game.Title, Problem, _game.Splash);
@@ -159,7 +161,9 @@ internal sealed class WindowSetup
     /// </summary>
     internal static string[] FirstGlyphTexts(string localizationFolder, string configFolder, string? language)
     {
-        var phrases = Path.Combine(localizationFolder, (language ?? "en") + ".json");
+        // a saved language is outside input: only a shipped one names a file
+        if (language is null || Array.IndexOf(LocalizationTables.Supported, language) < 0) language = "en";
+        var phrases = Path.Combine(localizationFolder, language + ".json");
         if (!File.Exists(phrases)) phrases = Path.Combine(localizationFolder, "en.json");
         return [phrases, configFolder];
     }
