@@ -115,6 +115,7 @@ internal sealed unsafe class KeptPicture : IDisposable
         Gl.ClearStencil(0);
         Gl.Clear(Gl.StencilBufferBit);
         RlNative.BindFramebuffer(Framebuffer, was);
+        Log.Info("scene: still meshes are kept in a " + width + "x" + height + " picture (" + (Bytes >> 20) + " MB)");
         return true;
     }
 
