@@ -38,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _keptCount;
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new(64);
     private readonly List<Solid>[] _byKind = MakeKinds();
+    private readonly int[] _kindOrder = new int[Enum.GetValues<PrimitiveMesh>().Length * Enum.GetValues<MeshDetail>().Length];
     private readonly InstanceStream _instances = new();
     private readonly SoftQuads _quads = new();
     private static readonly NearFirst NearFirstOrder = new();
@@ -312,13 +313,27 @@ internal sealed class SceneRenderer : IDisposable
             var r = s.Renderer;
             _byKind[(int)r.mesh * Details + (int)r.detail].Add(new Solid(r, s.Model, Vector3.DistanceSquared(s.Model.Translation, camPos)));
         }
-        // one instanced draw per shape: the per-draw cost of software GL is what a crowd of small parts pays for
+        // nearest first within a shape, and the shapes by their nearest mesh (the fighters' before the crowd's behind
+        // them), so the depth test rejects hidden pixels before they are shaded
+        var kinds = 0;
         for (var kind = 0; kind < _byKind.Length; kind++)
         {
             var list = _byKind[kind];
             if (list.Count == 0) continue;
-            // nearest first, so the depth test rejects hidden pixels before they are shaded
             list.Sort(NearFirstOrder);
+            var j = kinds++;
+            while (j > 0 && _byKind[_kindOrder[j - 1]][0].Distance > list[0].Distance)
+            {
+                _kindOrder[j] = _kindOrder[j - 1];
+                j--;
+            }
+            _kindOrder[j] = kind;
+        }
+        // one instanced draw per shape: the per-draw cost of software GL is what a crowd of small parts pays for
+        for (var k = 0; k < kinds; k++)
+        {
+            var kind = _kindOrder[k];
+            var list = _byKind[kind];
             var first = _instances.Reserve(list.Count);
             if (first < 0) continue;
             for (var i = 0; i < list.Count; i++) Fill(ref _instances[first + i], list[i].Renderer, list[i].Model, opaque: true);
