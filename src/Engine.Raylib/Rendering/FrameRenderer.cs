@@ -58,7 +58,8 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
             if (cam.targetTexture is not null || !cam.isActiveAndEnabled) continue;
             if (!drewScreen && cam.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
                 RL.ClearBackground(SceneRenderer.ToRl(EmptyColor));
-            _scene.Render(cam, world, RL.GetScreenWidth(), RL.GetScreenHeight());
+            // the first window camera paints every pixel it covers, so what holds still in it may be kept from frame to frame
+            _scene.Render(cam, world, RL.GetScreenWidth(), RL.GetScreenHeight(), mayKeep: !drewScreen);
             drewScreen = true;
         }
         if (!drewScreen) RL.ClearBackground(SceneRenderer.ToRl(EmptyColor));

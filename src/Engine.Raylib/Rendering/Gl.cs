@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 
 namespace SlapDuel.Engine.Raylib.Rendering;
 
-/// <summary>The few OpenGL calls rlgl does not wrap (depth-only clears, the depth test's function, stencil masks), bound to the system's GL library.</summary>
+/// <summary>
+/// The few OpenGL calls rlgl does not wrap (depth-only clears, the depth test's function, stencil masks, textures of a
+/// chosen format), bound to the system's GL library. Only GL 1.1 entry points: every platform's library exports those.
+/// </summary>
 internal static unsafe partial class Gl
 {
     // a name of our own, resolved below to the platform's GL library
@@ -21,6 +24,18 @@ internal static unsafe partial class Gl
     public const uint Replace = 0x1E01;
     public const uint Incr = 0x1E02;
     public const uint Decr = 0x1E03;
+    public const uint ColorBufferBit = 0x00004000;
+    public const uint Texture2D = 0x0DE1;
+    public const uint TextureMinFilter = 0x2801;
+    public const uint TextureMagFilter = 0x2800;
+    public const int Nearest = 0x2600;
+    public const int Rgba8 = 0x8058;
+    public const uint Bgra = 0x80E1;
+    public const uint UnsignedByte = 0x1401;
+    public const int Depth24Stencil8 = 0x88F0;
+    public const uint DepthStencil = 0x84F9;
+    public const uint UnsignedInt248 = 0x84FA;
+    public const uint NoError = 0;
 
     static Gl()
     {
@@ -67,4 +82,22 @@ internal static unsafe partial class Gl
 
     [LibraryImport(Lib, EntryPoint = "glClearStencil")]
     public static partial void ClearStencil(int s);
+
+    [LibraryImport(Lib, EntryPoint = "glGenTextures")]
+    public static partial void GenTextures(int n, uint* textures);
+
+    [LibraryImport(Lib, EntryPoint = "glDeleteTextures")]
+    public static partial void DeleteTextures(int n, uint* textures);
+
+    [LibraryImport(Lib, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(uint target, uint texture);
+
+    [LibraryImport(Lib, EntryPoint = "glTexImage2D")]
+    public static partial void TexImage2D(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, void* pixels);
+
+    [LibraryImport(Lib, EntryPoint = "glTexParameteri")]
+    public static partial void TexParameteri(uint target, uint name, int value);
+
+    [LibraryImport(Lib, EntryPoint = "glGetError")]
+    public static partial uint GetError();
 }

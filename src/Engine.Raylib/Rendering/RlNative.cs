@@ -16,4 +16,13 @@ internal static unsafe partial class RlNative
 
     [LibraryImport("raylib", EntryPoint = "rlSetVertexAttributeDivisor")]
     public static partial void SetVertexAttributeDivisor(uint index, int divisor);
+
+    [LibraryImport("raylib", EntryPoint = "rlBindFramebuffer")]
+    public static partial void BindFramebuffer(uint target, uint framebuffer);
+
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    [LibraryImport("raylib", EntryPoint = "rlGetActiveFramebuffer")]
+    public static partial uint GetActiveFramebuffer();
 }

@@ -17,19 +17,39 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _lit = new();
     private readonly SoftTextures _soft = new();
+    // the kept picture is only worth its copy when it saves drawing a fair part of the view
+    private const int MinKept = 16;
+    // five seconds of frames drawn in full (a view that keeps moving, a menu) give its memory back
+    private const int ReleaseAfterFrames = 300;
+
+    /// <summary>Set to 0 to draw every mesh every frame (to compare the kept picture against).</summary>
+    public const string KeepVariable = "SCENE_KEEP";
+
+    private static readonly bool KeepingOn = Environment.GetEnvironmentVariable(KeepVariable) != "0";
+
     private readonly List<MeshRenderer> _visible = new(512);
+    private readonly List<Solid> _moving = new(512);
+    private readonly List<Solid> _kept = new(512);
+    private readonly StillTracker _still = new();
+    private readonly KeptPicture _picture = new();
+    private ViewKey _viewKey;
+    private int _viewStill;
+    private bool _keptValid;
+    private int _keptCount;
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = new(64);
-    private readonly List<(float Distance, MeshRenderer Renderer)>[] _byKind = MakeKinds();
+    private readonly List<Solid>[] _byKind = MakeKinds();
+    private readonly int[] _kindOrder = new int[Enum.GetValues<PrimitiveMesh>().Length * Enum.GetValues<MeshDetail>().Length];
     private readonly InstanceStream _instances = new();
     private readonly SoftQuads _quads = new();
     private static readonly NearFirst NearFirstOrder = new();
+    private static readonly FarFirst FarFirstOrder = new();
     private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
 
-    private static List<(float, MeshRenderer)>[] MakeKinds()
+    private static List<Solid>[] MakeKinds()
     {
         var n = Enum.GetValues<PrimitiveMesh>().Length * Enum.GetValues<MeshDetail>().Length;
-        var kinds = new List<(float, MeshRenderer)>[n];
-        for (var i = 0; i < n; i++) kinds[i] = new List<(float, MeshRenderer)>(64);
+        var kinds = new List<Solid>[n];
+        for (var i = 0; i < n; i++) kinds[i] = new List<Solid>(64);
         return kinds;
     }
     private readonly List<ParticleSystem> _particles = new(32);
@@ -47,6 +67,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Mesh vertices submitted in the last frame.</summary>
     public int VerticesDrawn { get; private set; }
 
+    /// <summary>Meshes of the last frame that came from the kept picture instead of being drawn (in <see cref="MeshesDrawn"/> too).</summary>
+    public int KeptMeshes { get; private set; }
+
+    /// <summary>Times the kept picture was drawn anew since the window opened.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>GPU memory the kept picture holds now.</summary>
+    public long KeptBytes => _picture.Bytes;
+
     /// <summary>Zeroes the per-frame counters.</summary>
     public void BeginFrame()
     {
@@ -57,12 +86,15 @@ internal sealed class SceneRenderer : IDisposable
         MeshesDrawn = 0;
         ParticlesDrawn = 0;
         VerticesDrawn = 0;
+        KeptMeshes = 0;
     }
 
-    public void Render(Camera cam, RenderWorld world, int width, int height)
+    /// <summary>
+    /// Draws a camera's view into what is bound. With <paramref name="mayKeep"/> (a window camera that paints every
+    /// pixel) the meshes that hold still, and the sky, may come from the kept picture instead of being drawn again.
+    /// </summary>
+    public void Render(Camera cam, RenderWorld world, int width, int height, bool mayKeep = false)
     {
-        Clear(cam);
-
         var view = cam.worldToCameraMatrix;
         var proj = cam.projectionMatrix;
         var viewProj = view * proj;
@@ -73,15 +105,55 @@ internal sealed class SceneRenderer : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(GlMatrix.ToRl(proj));
         Rlgl.SetMatrixModelView(GlMatrix.ToRl(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
 
         world.CollectVisible(cam, _visible);
-        // solid surfaces need no blending, and blending costs a read per pixel in software GL
-        Rlgl.DisableColorBlend();
-        DrawMeshes(world, viewProj, camPos, cam);
-        if (cam.clearFlags == CameraClearFlags.Sky) DrawSky(cam);
-        Rlgl.EnableColorBlend();
+        // the kept picture is the window's framebuffer's size, which a high-density screen makes larger than its points
+        var (pw, ph) = (RL.GetRenderWidth(), RL.GetRenderHeight());
+        var plan = mayKeep && KeepingOn && cam.clearFlags is CameraClearFlags.Sky or CameraClearFlags.SolidColor
+            ? Sort(cam, world, view, proj, camPos, pw, ph)
+            : SortAll();
+
+        if (plan == Plan.Rebuild)
+        {
+            if (_picture.BeginDraw(pw, ph))
+            {
+                DrawSolids(cam, world, viewProj, camPos, _kept);
+                _picture.EndDraw();
+                if (_picture.CopyOut())
+                {
+                    _keptValid = true;
+                    Rebuilds++;
+                }
+            }
+            if (!_keptValid)
+            {
+                // the driver would not keep it: this frame and the ones after draw everything
+                ForgetPicture();
+                _moving.AddRange(_kept);
+                _kept.Clear();
+                plan = Plan.Full;
+            }
+        }
+        else if (plan == Plan.FromPicture && !_picture.CopyOut())
+        {
+            ForgetPicture();
+            _moving.AddRange(_kept);
+            _kept.Clear();
+            plan = Plan.Full;
+        }
+        if (plan == Plan.Full) DrawSolids(cam, world, viewProj, camPos, _moving);
+        else
+        {
+            // over the kept picture: its depth hides what stands behind the still meshes, its sky is already there
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableColorBlend();
+            DrawMeshes(world, viewProj, camPos, cam, _moving);
+            Rlgl.EnableColorBlend();
+            KeptMeshes += _kept.Count;
+            if (plan == Plan.FromPicture) MeshesDrawn += _kept.Count;
+        }
+        if (mayKeep) _picture.FramesUnused = plan == Plan.Full ? _picture.FramesUnused + 1 : 0;
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -98,6 +170,99 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProj);
         Rlgl.SetMatrixModelView(savedView);
+    }
+
+    // clears, draws a list of solid meshes and then the sky over what they left uncovered
+    private void DrawSolids(Camera cam, RenderWorld world, in Matrix4x4 viewProj, Vector3 camPos, List<Solid> solids)
+    {
+        Clear(cam);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // solid surfaces need no blending, and blending costs a read per pixel in software GL
+        Rlgl.DisableColorBlend();
+        DrawMeshes(world, viewProj, camPos, cam, solids);
+        if (cam.clearFlags == CameraClearFlags.Sky) DrawSky(cam);
+        Rlgl.EnableColorBlend();
+    }
+
+    // every visible mesh drawn in full: solids to one list, see-through ones to the other
+    private Plan SortAll()
+    {
+        _moving.Clear();
+        _kept.Clear();
+        _transparent.Clear();
+        for (var i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            var m = r.transform.localToWorldMatrix;
+            if (r.color.a < 0.999f) _transparent.Add((0f, r));
+            else _moving.Add(new Solid(r, m));
+        }
+        return Plan.Full;
+    }
+
+    // splits the solids into the kept picture's and the ones drawn over it, and says how this frame is drawn
+    private Plan Sort(Camera cam, RenderWorld world, in Matrix4x4 view, in Matrix4x4 proj, Vector3 camPos, int width, int height)
+    {
+        var key = ViewKey.Of(cam, world, view, proj, camPos, width, height);
+        if (key == _viewKey) _viewStill++;
+        else
+        {
+            _viewKey = key;
+            _viewStill = 0;
+        }
+        _still.BeginFrame();
+        _moving.Clear();
+        _kept.Clear();
+        _transparent.Clear();
+        var keptSeen = 0;
+        var broke = false;
+        for (var i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            if (r.color.a < 0.999f)
+            {
+                _transparent.Add((0f, r));
+                continue;
+            }
+            var m = r.transform.localToWorldMatrix;
+            var wasKept = _keptValid && _still.IsKept(r);
+            var still = _still.Observe(r, m);
+            if (wasKept)
+            {
+                if (_still.IsKept(r)) keptSeen++;
+                else broke = true;
+            }
+            // while the picture holds, only what is in it comes from it; otherwise every still mesh is a candidate
+            if (_keptValid ? wasKept && !broke && _still.IsKept(r) : still) _kept.Add(new Solid(r, m));
+            else _moving.Add(new Solid(r, m));
+        }
+        if (_keptValid && (broke || _viewStill == 0 || keptSeen != _keptCount))
+        {
+            ForgetPicture();
+            // what was sorted as kept is drawn this frame like the rest
+            _moving.AddRange(_kept);
+            _kept.Clear();
+        }
+        if (_keptValid) return Plan.FromPicture;
+        if (_viewStill < StillTracker.StillFrames || _kept.Count < MinKept || _picture.Broken)
+        {
+            _moving.AddRange(_kept);
+            _kept.Clear();
+            if (_picture.FramesUnused > ReleaseAfterFrames) _picture.Release();
+            return Plan.Full;
+        }
+        foreach (var k in _kept) _still.Keep(k.Renderer);
+        _keptCount = _kept.Count;
+        return Plan.Rebuild;
+    }
+
+    private void ForgetPicture()
+    {
+        if (!_keptValid && _keptCount == 0) return;
+        _keptValid = false;
+        _keptCount = 0;
+        _still.ForgetKept();
     }
 
     private static void Clear(Camera cam)
@@ -134,31 +299,44 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMeshes(RenderWorld world, in Matrix4x4 viewProj, Vector3 camPos, Camera cam)
+    private void DrawMeshes(RenderWorld world, in Matrix4x4 viewProj, Vector3 camPos, Camera cam, List<Solid> solids)
     {
+        if (solids.Count == 0) return;
         BeginLit(world, viewProj, camPos, cam);
         // our shapes wind outward for a +X-right, +Z-forward view, which reads clockwise to GL
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        _transparent.Clear();
         foreach (var k in _byKind) k.Clear();
-        for (var i = 0; i < _visible.Count; i++)
+        for (var i = 0; i < solids.Count; i++)
         {
-            var r = _visible[i];
-            var d = Vector3.DistanceSquared(r.transform.position, camPos);
-            if (r.color.a < 0.999f) _transparent.Add((d, r));
-            else _byKind[(int)r.mesh * Details + (int)r.detail].Add((d, r));
+            var s = solids[i];
+            var r = s.Renderer;
+            _byKind[(int)r.mesh * Details + (int)r.detail].Add(new Solid(r, s.Model, Vector3.DistanceSquared(s.Model.Translation, camPos)));
         }
-        // one instanced draw per shape: the per-draw cost of software GL is what a crowd of small parts pays for
+        // nearest first within a shape, and the shapes by their nearest mesh (the fighters' before the crowd's behind
+        // them), so the depth test rejects hidden pixels before they are shaded
+        var kinds = 0;
         for (var kind = 0; kind < _byKind.Length; kind++)
         {
             var list = _byKind[kind];
             if (list.Count == 0) continue;
-            // nearest first, so the depth test rejects hidden pixels before they are shaded
             list.Sort(NearFirstOrder);
+            var j = kinds++;
+            while (j > 0 && _byKind[_kindOrder[j - 1]][0].Distance > list[0].Distance)
+            {
+                _kindOrder[j] = _kindOrder[j - 1];
+                j--;
+            }
+            _kindOrder[j] = kind;
+        }
+        // one instanced draw per shape: the per-draw cost of software GL is what a crowd of small parts pays for
+        for (var k = 0; k < kinds; k++)
+        {
+            var kind = _kindOrder[k];
+            var list = _byKind[kind];
             var first = _instances.Reserve(list.Count);
             if (first < 0) continue;
-            for (var i = 0; i < list.Count; i++) Fill(ref _instances[first + i], list[i].Renderer, opaque: true);
+            for (var i = 0; i < list.Count; i++) Fill(ref _instances[first + i], list[i].Renderer, list[i].Model, opaque: true);
             _instances.Upload(first, list.Count);
             var mesh = _meshes.Get((PrimitiveMesh)(kind / Details), (MeshDetail)(kind % Details));
             mesh.DrawInstances(_instances, first, list.Count);
@@ -170,10 +348,9 @@ internal sealed class SceneRenderer : IDisposable
         LitShader.End();
     }
 
-    private static void Fill(ref InstanceStream.Instance slot, MeshRenderer r, bool opaque)
+    private static void Fill(ref InstanceStream.Instance slot, MeshRenderer r, in Matrix4x4 m, bool opaque)
     {
         var c = r.color;
-        var m = r.transform.localToWorldMatrix;
         slot.Model = m;
         // normals go through the inverse transpose; its columns, as GL reads a mat3 built from three vectors
         if (!Matrix4x4.Invert(m, out var inv)) inv = Matrix4x4.Identity;
@@ -187,7 +364,12 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawTransparent(RenderWorld world, in Matrix4x4 viewProj, Vector3 camPos, Camera cam)
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        for (var i = 0; i < _transparent.Count; i++)
+        {
+            var r = _transparent[i].Renderer;
+            _transparent[i] = (Vector3.DistanceSquared(r.transform.position, camPos), r);
+        }
+        _transparent.Sort(FarFirstOrder);
         BeginLit(world, viewProj, camPos, cam);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
@@ -195,7 +377,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var slot = _instances.Reserve(1);
             if (slot < 0) break;
-            Fill(ref _instances[slot], r, opaque: false);
+            Fill(ref _instances[slot], r, r.transform.localToWorldMatrix, opaque: false);
             _instances.Upload(slot, 1);
             var mesh = _meshes.Get(r.mesh, r.detail);
             mesh.DrawInstances(_instances, slot, 1);
@@ -301,9 +483,37 @@ internal sealed class SceneRenderer : IDisposable
 
     public static Raylib_cs.Color ToRl(EColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
 
-    private sealed class NearFirst : IComparer<(float Distance, MeshRenderer Renderer)>
+    private sealed class NearFirst : IComparer<Solid>
     {
-        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) => a.Distance.CompareTo(b.Distance);
+        public int Compare(Solid a, Solid b) => a.Distance.CompareTo(b.Distance);
+    }
+
+    private sealed class FarFirst : IComparer<(float Distance, MeshRenderer Renderer)>
+    {
+        public int Compare((float Distance, MeshRenderer Renderer) a, (float Distance, MeshRenderer Renderer) b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    /// <summary>A solid mesh this frame: its renderer, where it stands, and (once sorted) its squared distance from the camera.</summary>
+    private readonly record struct Solid(MeshRenderer Renderer, Matrix4x4 Model, float Distance = 0f);
+
+    private enum Plan
+    {
+        Full,
+        Rebuild,
+        FromPicture,
+    }
+
+    /// <summary>Everything besides the meshes themselves that reaches a kept pixel; a change throws the picture away.</summary>
+    private readonly record struct ViewKey(Matrix4x4 View, Matrix4x4 Projection, Vector3 CamPos, CameraClearFlags Clear, EColor Background,
+        EColor SkyTop, EColor SkyBottom, Vector3 LightDir, EColor Light, EColor Ambient, float Rim, float FogStart, float FogEnd, int Width, int Height)
+    {
+        public static ViewKey Of(Camera cam, RenderWorld world, in Matrix4x4 view, in Matrix4x4 proj, Vector3 camPos, int width, int height)
+        {
+            var light = world.MainLight;
+            return new ViewKey(view, proj, camPos, cam.clearFlags, cam.backgroundColor, cam.skyTopColor, cam.skyBottomColor,
+                light?.direction ?? default, light is not null ? light.color * light.intensity : EColor.black, world.AmbientLight,
+                world.RimStrength, world.FogStart, world.FogEnd, width, height);
+        }
     }
 
     public void Dispose()
@@ -313,5 +523,6 @@ internal sealed class SceneRenderer : IDisposable
         _quads.Dispose();
         _lit.Dispose();
         _soft.Dispose();
+        _picture.Dispose();
     }
 }
