@@ -104,7 +104,6 @@ public static class TipsTemplates
         UiStyle.Label(bubble.transform, "Text", Localization.Get("UI/TutorialTips"), 46f, new Vector2(820f, 120f), new Vector2(0f, -50f), UiStyle.Ink, 0f).wrap = true;
         // placed under the hole at start: it points at the meter and covers no face
         var hand = SlapHand.Build(dialogRt, "Hand", Vector2.Zero, 0.45f, Color.Hex("#FFD3B0"));
-        UiStyle.Pulse(hand, 1.12f, 0.45f);
 
         // the whole screen is the tutorial's button: the touch that makes the first slap
         var catcher = UiFactory.CreateImage("TapCatcher", root, Color.clear, Vector2.Zero);

@@ -58,6 +58,8 @@ public sealed class UITutorial : UIPopup
             // the holder sits at its anchor in the popup; the hand's place is given in the popup's space
             var origin = (holder.anchorMin - new Vector2(0.5f)) * rtf.rect.size + holder.anchoredPosition;
             hand.anchoredPosition = circleMask.anchoredPosition - new Vector2(0f, HandBelowHole) - origin;
+            // started on the shown copy: a loop begun on the template would only ever move the template
+            UiStyle.Pulse(hand, hand.localScale.X * 1.12f, 0.45f);
         }
         circleMask.localScale = circleMask.localScale * 2f;
         circleMask.TweenScale(Vector3.One, 0.5f);
