@@ -1,6 +1,5 @@
 using System.Numerics;
 using SlapDuel.Engine;
-using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.UI;
@@ -96,6 +95,6 @@ public static class UiStyle
     /// <summary>Breathes a UI object bigger and back forever on real time (buttons asking to be pressed).</summary>
     public static void Pulse(Transform target, float scale = 1.07f, float seconds = 0.6f)
     {
-        target.TweenScale(scale, seconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        ShowLoop.Add(target, ShowLoopKind.Scale, new Vector3(scale), seconds, unscaled: true);
     }
 }

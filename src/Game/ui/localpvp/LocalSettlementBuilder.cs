@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering.Icons;
-using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.UI;
@@ -52,7 +51,7 @@ public static class LocalSettlementBuilder
         crown.sprite = LadderArt.Get("Crown");
         crown.raycastTarget = false;
         crown.rectTransform.localEulerAngles = new Vector3(0f, 0f, x < 0f ? 10f : -10f);
-        crown.transform.TweenLocalRotate(new Vector3(0f, 0f, x < 0f ? -6f : 6f), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        ShowLoop.Add(crown.transform, ShowLoopKind.Rotate, new Vector3(0f, 0f, x < 0f ? -6f : 6f), 0.8f, unscaled: true);
         crown.gameObject.SetActive(false);
 
         // the side's speech bubble under its portrait, with a little tail pointing up

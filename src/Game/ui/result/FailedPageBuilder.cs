@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering.Icons;
-using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.UI;
@@ -28,7 +27,7 @@ public static class FailedPageBuilder
         var cross = UiFactory.CreateImage("Cross", card, Color.white, new Vector2(130f, 130f), new Vector2(95f, 80f));
         cross.sprite = IconArt.Get("Cross", 96);
         cross.raycastTarget = false;
-        heart.transform.TweenLocalRotate(new Vector3(0f, 0f, -6f), 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        ShowLoop.Add(heart.transform, ShowLoopKind.Rotate, new Vector3(0f, 0f, -6f), 0.9f, unscaled: true);
 
         popup.goldText = ResultArt.CoinCounter(card, new Vector2(0f, -50f));
         var main = new Vector2(0f, -240f);

@@ -80,7 +80,7 @@ public static class MatchingPopupBuilder
             var dot = UiFactory.CreatePanel("Dot", card, UiStyle.Sun, new Vector2(26f, 26f), 13f, new Vector2(-40f + i * 40f, 300f));
             dot.raycastTarget = false;
             var hop = dot.rectTransform;
-            hop.TweenAnchoredPosition(new Vector2(-40f + i * 40f, 318f), 0.3f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetDelay(i * 0.15f).SetUpdate(true);
+            ShowLoop.Add(hop, ShowLoopKind.Move, new Vector3(-40f + i * 40f, 318f, 0f), 0.3f, unscaled: true, Ease.OutQuad, i * 0.15f);
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering.Icons;
-using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.UI;
@@ -26,7 +25,7 @@ public static class PvpSuccessPageBuilder
         var star = UiFactory.CreateImage("Star", card, Color.white, new Vector2(260f, 260f), new Vector2(0f, 190f));
         star.sprite = IconArt.Get("Star", 128);
         star.raycastTarget = false;
-        star.transform.TweenLocalRotate(new Vector3(0f, 0f, 8f), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        ShowLoop.Add(star.transform, ShowLoopKind.Rotate, new Vector3(0f, 0f, 8f), 0.8f, unscaled: true);
         var badge = UiStyle.Panel(card, "Rating", new Vector2(560f, 100f), new Vector2(0f, 20f), UiStyle.Sky, Color.Hex("#1E8FD8"), 50f, 6f);
         popup.ratingText = UiStyle.Label(badge.transform, "RatingText", "", 60f, new Vector2(520f, 90f), Vector2.Zero, Color.white, 6f);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlapDuel.Engine;
 using SlapDuel.Engine.Rendering.Icons;
-using SlapDuel.Engine.Tweening;
 using SlapDuel.Engine.UI;
 
 namespace SlapDuel.UI;
@@ -46,7 +45,7 @@ public static class ResultArt
         var coin = UiFactory.CreateImage("Coin", pill.transform, Color.white, new Vector2(150f, 150f), new Vector2(-190f, 4f));
         coin.sprite = IconArt.Get("Coin", 128);
         coin.raycastTarget = false;
-        coin.transform.TweenLocalRotate(new Vector3(0f, 0f, 8f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        ShowLoop.Add(coin.transform, ShowLoopKind.Rotate, new Vector3(0f, 0f, 8f), 0.7f, unscaled: true);
         return UiStyle.Label(pill.transform, "GoldText", "0", 100f, new Vector2(330f, 130f), new Vector2(60f, 2f), UiStyle.Sun, 9f);
     }
 
