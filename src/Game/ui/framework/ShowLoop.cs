@@ -93,9 +93,19 @@ public sealed class ShowLoop : Component
         _tween?.Kill();
         _tween = null;
         if (!_posed) return;
-        transform.localScale = _scale;
-        transform.localRotation = _rotation;
-        if (transform is RectTransform rt) rt.anchoredPosition = _position;
+        // only what it swings: others may move the object meanwhile (the focus plate follows the buttons)
+        switch (kind)
+        {
+            case ShowLoopKind.Rotate:
+                transform.localRotation = _rotation;
+                break;
+            case ShowLoopKind.Move:
+                if (transform is RectTransform rt) rt.anchoredPosition = _position;
+                break;
+            default:
+                transform.localScale = _scale;
+                break;
+        }
     }
 
     /// <inheritdoc />
