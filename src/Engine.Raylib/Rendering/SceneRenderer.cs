@@ -128,17 +128,13 @@ internal sealed class SceneRenderer : IDisposable
             if (!_keptValid)
             {
                 // the driver would not keep it: this frame and the ones after draw everything
-                ForgetPicture();
-                _moving.AddRange(_kept);
-                _kept.Clear();
+                DropPicture();
                 plan = Plan.Full;
             }
         }
         else if (plan == Plan.FromPicture && !_picture.CopyOut())
         {
-            ForgetPicture();
-            _moving.AddRange(_kept);
-            _kept.Clear();
+            DropPicture();
             plan = Plan.Full;
         }
         if (plan == Plan.Full) DrawSolids(cam, world, viewProj, camPos, _moving);
@@ -237,24 +233,31 @@ internal sealed class SceneRenderer : IDisposable
             if (_keptValid ? wasKept && !broke && _still.IsKept(r) : still) _kept.Add(new Solid(r, m));
             else _moving.Add(new Solid(r, m));
         }
-        if (_keptValid && (broke || _viewStill == 0 || keptSeen != _keptCount))
-        {
-            ForgetPicture();
-            // what was sorted as kept is drawn this frame like the rest
-            _moving.AddRange(_kept);
-            _kept.Clear();
-        }
+        // what was sorted as kept is drawn this frame like the rest
+        if (_keptValid && (broke || _viewStill == 0 || keptSeen != _keptCount)) DropPicture();
         if (_keptValid) return Plan.FromPicture;
         if (_viewStill < StillTracker.StillFrames || _kept.Count < MinKept || _picture.Broken)
         {
-            _moving.AddRange(_kept);
-            _kept.Clear();
+            DrawKeptInFull();
             if (_picture.FramesUnused > ReleaseAfterFrames) _picture.Release();
             return Plan.Full;
         }
         foreach (var k in _kept) _still.Keep(k.Renderer);
         _keptCount = _kept.Count;
         return Plan.Rebuild;
+    }
+
+    // the picture no longer holds: this frame draws what was sorted as kept with the rest
+    private void DropPicture()
+    {
+        ForgetPicture();
+        DrawKeptInFull();
+    }
+
+    private void DrawKeptInFull()
+    {
+        _moving.AddRange(_kept);
+        _kept.Clear();
     }
 
     private void ForgetPicture()
