@@ -6,6 +6,10 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> _components = new(4);
     private string _name;
     private bool _activeSelf = true;
+    private readonly Runtime _world;
+    // the hierarchy answer, kept until anything in the world is switched or moved
+    private int _activeAt = -1;
+    private bool _active;
 
     /// <summary>Creates an empty active object at the root of the scene being built or the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, null) { }
@@ -24,6 +28,7 @@ public sealed class GameObject : EngineObject
     private GameObject(string name, Transform? parent, Transform transform)
     {
         _name = name;
+        _world = Runtime.Current;
         this.transform = transform;
         transform.Attach(this);
         _components.Add(transform);
@@ -59,7 +64,21 @@ public sealed class GameObject : EngineObject
     public bool activeSelf => _activeSelf;
 
     /// <summary>Active itself and all its parents active.</summary>
-    public bool activeInHierarchy => _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+    public bool activeInHierarchy
+    {
+        get
+        {
+            var version = _world.HierarchyVersion;
+            if (_activeAt == version) return _active;
+            var active = _activeSelf && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+            _active = active;
+            _activeAt = version;
+            return active;
+        }
+    }
+
+    /// <summary>The world the object was made in.</summary>
+    internal Runtime World => _world;
 
     internal List<Component> ComponentList => _components;
 
@@ -69,7 +88,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
-        Runtime.HierarchyChanged();
+        Runtime.HierarchyChanged(_world);
         var isActive = activeInHierarchy;
         if (wasActive == isActive) return;
         if (isActive) Runtime.Current.Lifecycle.Activate(this);
@@ -92,7 +111,7 @@ public sealed class GameObject : EngineObject
     internal void SetActiveSilently(bool value)
     {
         _activeSelf = value;
-        Runtime.HierarchyChanged();
+        Runtime.HierarchyChanged(_world);
     }
 
     internal void CopyExtraTransformState(Transform source) => transform.CopyFrom(source);

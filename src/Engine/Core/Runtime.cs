@@ -49,9 +49,10 @@ public sealed class Runtime : IDisposable
     internal int HierarchyVersion;
 
     /// <summary>An object was switched on or off or moved to another parent in the current world.</summary>
-    internal static void HierarchyChanged()
+    internal static void HierarchyChanged(Runtime owner)
     {
-        if (CurrentWorld.Value is { } world) world.HierarchyVersion++;
+        owner.HierarchyVersion++;
+        if (CurrentWorld.Value is { } world && !ReferenceEquals(world, owner)) world.HierarchyVersion++;
     }
 
     /// <summary>The world the static facades talk to; throws when this code runs outside any world.</summary>

@@ -135,7 +135,7 @@ public class Transform : Component
     internal void SetParentInternal(Transform? newParent, bool addAsRoot)
     {
         _parent = newParent;
-        Runtime.HierarchyChanged();
+        Runtime.HierarchyChanged(gameObject.World);
         if (newParent is not null)
         {
             newParent._children.Add(this);
@@ -152,7 +152,7 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
-        Runtime.HierarchyChanged();
+        Runtime.HierarchyChanged(gameObject.World);
     }
 
     /// <summary>Position relative to the parent.</summary>

@@ -94,6 +94,36 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(Calls.IndexOf("s.Update") < Calls.IndexOf("late.Update"));
     }
 
+    // the answer is kept between changes: every switch or move anywhere above must still show at once
+    [Fact]
+    public void ActiveInHierarchyFollowsEverySwitchAndMoveAbove()
+    {
+        var root = new GameObject("root");
+        var middle = new GameObject("middle", root.transform);
+        var leaf = new GameObject("leaf", middle.transform);
+        var elsewhere = new GameObject("elsewhere");
+        Assert.True(leaf.activeInHierarchy);
+        root.SetActive(false);
+        Assert.False(leaf.activeInHierarchy);
+        Assert.False(middle.activeInHierarchy);
+        leaf.transform.SetParent(elsewhere.transform);
+        Assert.True(leaf.activeInHierarchy);
+        elsewhere.SetActive(false);
+        Assert.False(leaf.activeInHierarchy);
+        leaf.transform.SetParent(middle.transform);
+        root.SetActive(true);
+        Assert.True(leaf.activeInHierarchy);
+
+        // switched while another world is the current one
+        var outer = Runtime.Current;
+        using (new HeadlessHost())
+        {
+            middle.SetActive(false);
+        }
+        Runtime.Current = outer;
+        Assert.False(leaf.activeInHierarchy);
+    }
+
     [Fact]
     public void InactiveObjectWakesOnFirstActivationAndDisableEnableFollowHierarchy()
     {
