@@ -52,8 +52,8 @@ public sealed class AnimatorSystem : IFrameSystem
         for (var i = 0; i < n; i++)
         {
             var a = _items[i];
-            if (a is null || a.IsDestroyed || !a.isActiveAndEnabled) continue;
-            if (!presentation && a.presentationOnly) continue;
+            // the cheap flag first: where nothing draws, the crowd's animators are passed over without walking up their parents
+            if (a is null || (!presentation && a.presentationOnly) || a.IsDestroyed || !a.isActiveAndEnabled) continue;
             try
             {
                 a.Tick(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : scaled);
