@@ -100,6 +100,7 @@ public sealed class InputState
         Array.Clear(_keyDown);
         Array.Clear(_keyNow);
         Array.Clear(_keyUp);
+        AnyKeyHeldOrReleased = false;
         TypedText = "";
         Wheel = 0f;
     }
@@ -159,6 +160,8 @@ public sealed class InputState
                 _keyHeldBefore[k] = held;
             }
             _keysQuiet = !any;
+            // held, pressed or held before: exactly the keys that read as held or as let go
+            AnyKeyHeldOrReleased = any;
         }
         if (!_padsQuiet)
         {
@@ -177,6 +180,9 @@ public sealed class InputState
         Wheel = _wheelPending;
         _wheelPending = 0f;
     }
+
+    /// <summary>True when some key reads as held or as let go this frame (one look instead of asking every key).</summary>
+    public bool AnyKeyHeldOrReleased { get; private set; }
 
     /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _keyDown[(int)key];

@@ -21,8 +21,6 @@ public sealed class FramePace : Component
     /// <summary>Real seconds without input after which a menu counts as idle.</summary>
     public const float IdleAfterSeconds = 2f;
 
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
-
     private Vector2 _pointer;
     private double _lastInput = double.NegativeInfinity;
 
@@ -48,9 +46,6 @@ public sealed class FramePace : Component
         var input = Runtime.Current.Input;
         var moved = input.PointerPosition != _pointer;
         _pointer = input.PointerPosition;
-        if (moved || input.Touches.Count > 0 || input.TypedText.Length > 0 || input.Wheel != 0f) return true;
-        foreach (var key in Keys)
-            if (input.GetKey(key) || input.GetKeyUp(key)) return true;
-        return false;
+        return moved || input.Touches.Count > 0 || input.TypedText.Length > 0 || input.Wheel != 0f || input.AnyKeyHeldOrReleased;
     }
 }

@@ -52,4 +52,38 @@ public sealed class InputStateTests : IDisposable
         Assert.True(Input.GetKeyUp(Key.Space));
         Assert.False(Input.GetKey(Key.Space));
     }
+
+    [Fact]
+    public void Any_key_held_or_released_agrees_with_asking_every_key_frame_by_frame()
+    {
+        var input = _host.Runtime.Input;
+        void Check() => Assert.Equal(Enum.GetValues<Key>().Any(k => input.GetKey(k) || input.GetKeyUp(k)), input.AnyKeyHeldOrReleased);
+        Action[] between =
+        [
+            () => { },
+            () => input.PressKey(Key.Enter),
+            () => { },
+            () => input.SetKey(Key.Left, true),
+            () => { },
+            () => input.SetKey(Key.Left, false),
+            () => { },
+            () => { input.SetKey(Key.Up, true); input.SetKey(Key.Up, false); },
+            () => input.SetKey(Key.Escape, true),
+            () => { },
+        ];
+        foreach (var act in between)
+        {
+            act();
+            _host.Step();
+            Check();
+        }
+        // a replay hides the held key from the game
+        input.Mute();
+        Check();
+        input.SetKey(Key.Escape, false);
+        _host.Step();
+        Check();
+        _host.Step();
+        Check();
+    }
 }
