@@ -65,6 +65,6 @@ internal static class LevelDuelLoop
         var median = warm[warm.Length / 2];
         var x = gameSeconds > 0 ? string.Create(CultureInfo.InvariantCulture, $", {gameSeconds * 1000 / median:F0}x real time") : "";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {what}: median {median:F2} ms ({warm[0]:F2}-{warm[^1]:F2}){x}"));
+            $"  {what}: median {median:F2} ms ({warm[0]:F2}-{warm[^1]:F2}, quartiles {warm[warm.Length / 4]:F2}-{warm[warm.Length * 3 / 4]:F2}){x}"));
     }
 }
