@@ -8,6 +8,11 @@ public class Transform : Component
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    // angles given through SetLocalEulerAngles become the rotation only when something reads it: the bones of a pose
+    // that nothing looks at (no renderer, no body) never pay for the trigonometry
+    private Vector3 _euler;
+    private bool _eulerPending;
+    private bool _fromEuler;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -118,7 +123,7 @@ public class Transform : Component
             if (Matrix4x4.Decompose(local, out var s, out var r, out var p))
             {
                 _localScale = s;
-                _localRotation = Quaternion.Normalize(r);
+                SetRotationField(Quaternion.Normalize(r));
                 _localPosition = p;
             }
             else _localPosition = local.Translation;
@@ -165,8 +170,40 @@ public class Transform : Component
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion localRotation
     {
-        get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        get
+        {
+            if (_eulerPending)
+            {
+                _localRotation = EulerAngles.ToQuaternion(_euler);
+                _eulerPending = false;
+            }
+            return _localRotation;
+        }
+        set
+        {
+            SetRotationField(value);
+            MarkDirty();
+        }
+    }
+
+    private void SetRotationField(Quaternion value)
+    {
+        _localRotation = value;
+        _eulerPending = false;
+        _fromEuler = false;
+    }
+
+    /// <summary>
+    /// Sets the local rotation from Euler angles in degrees: the same rotation as setting <see cref="localEulerAngles"/>,
+    /// worked out when first read. The same angles again, with no other turn in between, change nothing.
+    /// </summary>
+    public void SetLocalEulerAngles(Vector3 degrees)
+    {
+        if (_fromEuler && _euler == degrees) return;
+        _euler = degrees;
+        _eulerPending = true;
+        _fromEuler = true;
+        MarkDirty();
     }
 
     /// <summary>Scale relative to the parent.</summary>
@@ -179,7 +216,7 @@ public class Transform : Component
     /// <summary>Local rotation as Euler angles in degrees (0..360), applied Z, then X, then Y.</summary>
     public Vector3 localEulerAngles
     {
-        get => EulerAngles.FromQuaternion(_localRotation);
+        get => EulerAngles.FromQuaternion(localRotation);
         set => localRotation = EulerAngles.ToQuaternion(value);
     }
 
@@ -212,7 +249,7 @@ public class Transform : Component
         {
             if (_rotationStale)
             {
-                _worldRotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+                _worldRotation = _parent is null ? localRotation : Quaternion.Normalize(_parent.rotation * localRotation);
                 _rotationStale = false;
             }
             return _worldRotation;
@@ -241,7 +278,7 @@ public class Transform : Component
         {
             if (_dirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _world = _parent is null ? local : local * _parent.localToWorldMatrix;
                 _dirty = false;
             }
@@ -269,7 +306,7 @@ public class Transform : Component
     }
 
     /// <summary>Rotates by Euler angles in degrees about the local axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Normalize(_localRotation * EulerAngles.ToQuaternion(eulerDegrees));
+    public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Normalize(localRotation * EulerAngles.ToQuaternion(eulerDegrees));
 
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 offset) => position += offset;

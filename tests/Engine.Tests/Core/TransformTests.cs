@@ -49,4 +49,65 @@ public sealed class TransformTests : IDisposable
         child.transform.position = new Vector3(10, 0, 0);
         Assert.True(child.transform.localPosition.Length() < 1e-4f);
     }
+
+    // angles set to be worked out later must read, compose and copy exactly as the rotation set at once
+    [Fact]
+    public void DeferredEulerAnglesReadAsTheRotationSetAtOnceWhereverTheyAreRead()
+    {
+        var angles = new[] { new Vector3(10, 20, 30), new Vector3(-75, 400, 0.5f), new Vector3(0, -0f, 180), new Vector3(89.9f, 0, -90) };
+        foreach (var a in angles)
+        {
+            var parent = new GameObject("p");
+            parent.transform.localPosition = new Vector3(1, 2, 3);
+            var eager = new GameObject("eager", parent.transform).transform;
+            var deferred = new GameObject("deferred", parent.transform).transform;
+            eager.localRotation = EulerAngles.ToQuaternion(a);
+            deferred.SetLocalEulerAngles(a);
+            // the world matrix and world rotation first, each on its own object: either may be what reads it first
+            var copy = new GameObject("copy", parent.transform).transform;
+            copy.SetLocalEulerAngles(a);
+            Assert.Equal(eager.localToWorldMatrix, deferred.localToWorldMatrix);
+            Assert.Equal(eager.rotation, copy.rotation);
+            Assert.Equal(eager.localRotation, deferred.localRotation);
+            Assert.Equal(eager.localEulerAngles, copy.localEulerAngles);
+            var cloned = EngineObject.Instantiate(parent);
+            var clonedDeferred = cloned.transform.Find("deferred")!;
+            clonedDeferred.SetLocalEulerAngles(a);
+            Assert.Equal(eager.localRotation, clonedDeferred.localRotation);
+        }
+    }
+
+    [Fact]
+    public void DeferredEulerAnglesGiveWayToAnyOtherTurnAndComeBackWithTheSameAngles()
+    {
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c", parent).transform;
+        var grandchild = new GameObject("g", child).transform;
+        grandchild.localPosition = new Vector3(0, 1, 0);
+        var a = new Vector3(0, 0, 90);
+        child.SetLocalEulerAngles(a);
+        var turned = grandchild.position;
+        Assert.Equal(-1f, turned.X, 5);
+
+        // another turn wins, and the same angles again turn it back (and the children see it)
+        child.localRotation = Quaternion.Identity;
+        Assert.Equal(0f, grandchild.position.X, 5);
+        child.SetLocalEulerAngles(a);
+        Assert.Equal(turned, grandchild.position);
+        child.Rotate(new Vector3(0, 0, -90));
+        Assert.Equal(0f, grandchild.position.X, 4);
+        child.SetLocalEulerAngles(a);
+        Assert.Equal(turned, grandchild.position);
+
+        // a re-parent keeping the world pose, made before the angles were ever read
+        child.SetLocalEulerAngles(new Vector3(0, 0, 45));
+        parent.localEulerAngles = new Vector3(0, 0, 45);
+        var world = grandchild.position;
+        child.SetParent(null);
+        Assert.True(Vector3.Distance(world, grandchild.position) < 1e-5f);
+        Assert.Equal(-1f, grandchild.position.X, 4);
+        // the angles given before the re-parent no longer describe the rotation: giving them again turns it
+        child.SetLocalEulerAngles(new Vector3(0, 0, 45));
+        Assert.True(Vector3.Distance(new Vector3(-MathF.Sqrt(0.5f), MathF.Sqrt(0.5f), 0), grandchild.position) < 1e-5f);
+    }
 }

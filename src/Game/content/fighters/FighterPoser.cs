@@ -19,11 +19,6 @@ public sealed class FighterPoser : Component
 
     private readonly Transform[] _bones = new Transform[BoneCount];
     private readonly Vector3[] _rest = new Vector3[BoneCount];
-    // the angles each bone was last given and the rotation they made: a bone whose angles did not change and which
-    // nobody turned since keeps its rotation without the trigonometry
-    private readonly Vector3[] _angles = new Vector3[BoneCount];
-    private readonly Quaternion[] _turned = new Quaternion[BoneCount];
-    private readonly bool[] _posed = new bool[BoneCount];
     private readonly int[] _variantParameters = new int[(int)FighterVariantSource.Rand + 1];
     private FighterRig? _rig;
     private Animator? _animator;
@@ -298,12 +293,9 @@ public sealed class FighterPoser : Component
         var t = _bones[bone];
         var at = _rest[bone] + offset;
         if (t.localPosition != at) t.localPosition = at;
-        if (_posed[bone] && _angles[bone] == euler && t.localRotation == _turned[bone]) return;
-        var q = EulerAngles.ToQuaternion(euler);
-        t.localRotation = q;
-        _angles[bone] = euler;
-        _turned[bone] = q;
-        _posed[bone] = true;
+        // a bone whose angles did not change and which nobody turned since keeps its rotation; one whose rotation
+        // nothing reads (where nothing draws, most of them) never has it worked out
+        t.SetLocalEulerAngles(euler);
     }
 
     private bool CollectBones(FighterRig rig)
