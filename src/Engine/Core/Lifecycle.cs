@@ -131,6 +131,11 @@ internal sealed class CallList
     private Component?[] _items = new Component?[64];
     private int _count;
     private bool _holes;
+    // where nothing draws: the places of the components that are not presentation-only, in list order, made again
+    // only after the list changed (the crowd's many calls are then not even looked at)
+    private int[] _rules = new int[64];
+    private int _ruleCount;
+    private bool _rulesStale = true;
 
     public CallList(Action<Component> call, string phase, bool isLate)
     {
@@ -150,6 +155,7 @@ internal sealed class CallList
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         slot = _count;
         _items[_count++] = c;
+        _rulesStale = true;
     }
 
     public void Remove(Component c)
@@ -159,27 +165,52 @@ internal sealed class CallList
         _items[slot] = null;
         slot = -1;
         _holes = true;
+        _rulesStale = true;
     }
 
     /// <summary>Calls every listed component; with <paramref name="presentation"/> off the presentation-only ones are passed over.</summary>
     public void Run(bool presentation = true)
     {
-        var n = _count;
-        for (var i = 0; i < n; i++)
+        if (presentation)
         {
-            var c = _items[i];
-            if (c is null || c.IsDestroyed) continue;
-            if (!presentation && (_isLate ? c.Hooks.LateUpdateForPresentation : c.Hooks.UpdateForPresentation)) continue;
-            try
-            {
-                _call(c);
-            }
-            catch (Exception e)
-            {
-                Runtime.ReportException(e, c, _phase);
-            }
+            var n = _count;
+            for (var i = 0; i < n; i++) Call(_items[i]);
+        }
+        else
+        {
+            if (_rulesStale) FindRules();
+            // components added during the pass wait for the next frame, as above: they lie past the places taken here
+            var n = _ruleCount;
+            for (var i = 0; i < n; i++) Call(_items[_rules[i]]);
         }
         if (_holes) Compact();
+    }
+
+    private void Call(Component? c)
+    {
+        if (c is null || c.IsDestroyed) return;
+        try
+        {
+            _call(c);
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportException(e, c, _phase);
+        }
+    }
+
+    private void FindRules()
+    {
+        if (_rules.Length < _count) _rules = new int[_items.Length];
+        var n = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var c = _items[i];
+            if (c is null || (_isLate ? c.Hooks.LateUpdateForPresentation : c.Hooks.UpdateForPresentation)) continue;
+            _rules[n++] = i;
+        }
+        _ruleCount = n;
+        _rulesStale = false;
     }
 
     private void Compact()
@@ -196,5 +227,6 @@ internal sealed class CallList
         Array.Clear(_items, w, _count - w);
         _count = w;
         _holes = false;
+        _rulesStale = true;
     }
 }

@@ -44,6 +44,65 @@ public sealed class PresentationSwitchTests
         Assert.Equal((2, 2, 5), (looks.Updates, looks.Lates, rule.Updates));
     }
 
+    // the rules' calls must come in the same order, frame by frame, whether or not the picture's calls are skipped,
+    // while components are switched off, added and switched on again from inside the pass
+    private sealed class Logged : Component
+    {
+        public List<string>? Log;
+        public Action<int>? OnFrame;
+        public int Frame;
+        protected internal override void Update()
+        {
+            Log!.Add(Frame + ":" + name);
+            OnFrame?.Invoke(Frame++);
+        }
+    }
+
+    [PresentationOnly]
+    private sealed class LoggedLooks : Component
+    {
+        protected internal override void Update() { }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RulesRunInTheSameOrderWhetherOrNotThePictureIsSkipped(bool presentation)
+    {
+        static List<string> Play(bool drawn)
+        {
+            using var host = new HeadlessHost(presentation: drawn);
+            var log = new List<string>();
+            Logged Make(string name)
+            {
+                var go = new GameObject(name);
+                go.AddComponent<LoggedLooks>();
+                var c = go.AddComponent<Logged>();
+                c.Log = log;
+                go.AddComponent<LoggedLooks>();
+                return c;
+            }
+            var a = Make("a");
+            var b = Make("b");
+            var c = Make("c");
+            a.OnFrame = f =>
+            {
+                if (f == 1) b.enabled = false;
+                if (f == 1) Make("d");
+                if (f == 2) b.enabled = true;
+                if (f == 3) EngineObject.Destroy(c.gameObject);
+            };
+            host.Step(6);
+            return log;
+        }
+        var log = Play(presentation);
+        Assert.Equal(Play(drawn: true), log);
+        // the scenario did what it says: b missed frames and came back, d joined, c left
+        Assert.InRange(log.Count(e => e.EndsWith(":b", StringComparison.Ordinal)), 1, 5);
+        Assert.Contains(log, e => e.EndsWith(":d", StringComparison.Ordinal));
+        Assert.InRange(log.Count(e => e.EndsWith(":c", StringComparison.Ordinal)), 1, 5);
+    }
+
     [Fact]
     public void AWindowlessHostCanAskForThePicture()
     {
