@@ -38,9 +38,6 @@ internal sealed class FindCache
         _entries[i] = new Entry { At = version + 1, Found = found };
     }
 
-    /// <summary>Drops every kept answer, so none holds on to an object that is gone.</summary>
-    public void Forget() => Array.Clear(_entries);
-
     private static class FindSlot<T> where T : class
     {
         public static readonly int Index = Interlocked.Increment(ref _next);

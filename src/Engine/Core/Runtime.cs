@@ -429,12 +429,7 @@ public sealed class Runtime : IDisposable
 
     internal void FlushDestroyQueue()
     {
-        if (_destroyQueue.Count > 0)
-        {
-            StructureVersion++;
-            // the answers are stale now anyway; dropped, they keep nothing destroyed alive
-            Finds.Forget();
-        }
+        if (_destroyQueue.Count > 0) StructureVersion++;
         // destroy calls may destroy more; keep going until the queue is empty
         for (var i = 0; i < _destroyQueue.Count; i++)
         {

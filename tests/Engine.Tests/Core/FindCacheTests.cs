@@ -134,22 +134,6 @@ public sealed class FindCacheTests : IDisposable
         Assert.Null(EngineObject.FindObjectOfType<Marker>());
     }
 
-    [Fact]
-    public void ADestroyDropsTheKeptAnswersRatherThanKeepingThemAliveAsOutdated()
-    {
-        var world = _host.Runtime;
-        var marker = new GameObject("m").AddComponent<Marker>();
-        _host.Step();
-        var at = world.StructureVersion;
-        Assert.Same(marker, EngineObject.FindObjectOfType<Marker>());
-        Assert.True(world.Finds.TryGet<Marker>(at, out _));
-        EngineObject.Destroy(marker.gameObject);
-        _host.Step();
-        // not merely out of date: gone, so the destroyed object is not reachable from the world any more
-        Assert.False(world.Finds.TryGet<Marker>(at, out _));
-        Assert.Null(EngineObject.FindObjectOfType<Marker>());
-    }
-
     // the kept answers against fresh walks, for the type, its subtype and a type nothing has
     private void Check()
     {
