@@ -44,24 +44,10 @@ public abstract class EngineObject
         return (T)map[template];
     }
 
-    /// <summary>First live component of the type in the loaded objects, or null. The answer is kept until something
-    /// in the world changes that a search could see, so asking every frame costs a walk only after a change.</summary>
+    /// <summary>First live component of the type in the loaded objects, or null.</summary>
     public static T? FindObjectOfType<T>() where T : class
     {
-        var world = Runtime.Current;
-        // other threads search afresh: the kept answers belong to the thread that runs the frames
-        if (Environment.CurrentManagedThreadId != world.MainThreadId) return Search<T>(world);
-        var version = world.StructureVersion;
-        if (world.Finds.TryGet<T>(version, out var kept)) return kept;
-        var found = Search<T>(world);
-        world.Finds.Keep(version, found);
-        return found;
-    }
-
-    /// <summary>The walk itself: the roots in order, each depth first.</summary>
-    internal static T? Search<T>(Runtime world) where T : class
-    {
-        foreach (var root in world.RootSnapshot())
+        foreach (var root in Runtime.Current.RootSnapshot())
         {
             var found = root.GetComponentInChildren<T>(false);
             if (found is not null) return found;

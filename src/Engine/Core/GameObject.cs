@@ -104,7 +104,6 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.Attach(this);
         _components.Add(c);
-        Runtime.StructureChanged(_world);
         if (activeInHierarchy) Runtime.Current.Lifecycle.Awaken(c);
         return c;
     }
@@ -121,14 +120,9 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
-        Runtime.StructureChanged(_world);
     }
 
-    internal void RemoveComponent(Component c)
-    {
-        _components.Remove(c);
-        Runtime.StructureChanged(_world);
-    }
+    internal void RemoveComponent(Component c) => _components.Remove(c);
 
     /// <summary>First live component of the type on this object, or null.</summary>
     public T? GetComponent<T>() where T : class

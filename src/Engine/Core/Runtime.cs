@@ -52,27 +52,8 @@ public sealed class Runtime : IDisposable
     internal static void HierarchyChanged(Runtime owner)
     {
         owner.HierarchyVersion++;
-        owner.StructureVersion++;
-        if (CurrentWorld.Value is { } world && !ReferenceEquals(world, owner))
-        {
-            world.HierarchyVersion++;
-            world.StructureVersion++;
-        }
+        if (CurrentWorld.Value is { } world && !ReferenceEquals(world, owner)) world.HierarchyVersion++;
     }
-
-    /// <summary>Counts every change to what a search of the objects could find: objects made, destroyed, switched,
-    /// moved or reordered, components added or removed.</summary>
-    internal int StructureVersion;
-
-    /// <summary>A component was added to or removed from an object of the owner world.</summary>
-    internal static void StructureChanged(Runtime owner)
-    {
-        owner.StructureVersion++;
-        if (CurrentWorld.Value is { } world && !ReferenceEquals(world, owner)) world.StructureVersion++;
-    }
-
-    /// <summary>The last answers of <see cref="EngineObject.FindObjectOfType{T}"/>, valid at their structure version.</summary>
-    internal readonly FindCache Finds = new();
 
     /// <summary>The world the static facades talk to; throws when this code runs outside any world.</summary>
     public static Runtime Current
@@ -325,15 +306,10 @@ public sealed class Runtime : IDisposable
 
     internal void AddRoot(GameObject go)
     {
-        StructureVersion++;
         if (!_roots.Contains(go)) _roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go)
-    {
-        StructureVersion++;
-        _roots.Remove(go);
-    }
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
 
@@ -404,7 +380,6 @@ public sealed class Runtime : IDisposable
         if (o.IsDestroyed) return;
         if (o is Transform t) o = t.gameObject;
         MarkDestroyed(o);
-        StructureVersion++;
         _destroyQueue.Add(o);
     }
 
@@ -429,7 +404,6 @@ public sealed class Runtime : IDisposable
 
     internal void FlushDestroyQueue()
     {
-        if (_destroyQueue.Count > 0) StructureVersion++;
         // destroy calls may destroy more; keep going until the queue is empty
         for (var i = 0; i < _destroyQueue.Count; i++)
         {

@@ -59,7 +59,6 @@ public class Transform : Component
         if (_parent is null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-        Runtime.StructureChanged(gameObject.World);
     }
 
     /// <summary>Draws this transform on top of its siblings.</summary>
