@@ -47,6 +47,7 @@ internal sealed class FrameLoop
         var fixedStep = _benchmark is not null;
         // the benchmark runs flat out; a played window keeps to the pace the game and the window's state allow
         using var pacer = _pacer = fixedStep ? null : new FramePacer();
+        using var collector = new SceneLoadCollector();
         while (!RL.WindowShouldClose() && !Application.QuitRequested && !runtime.QuitRequested)
         {
             if (pacer is not null && RL.IsWindowMinimized())
@@ -67,6 +68,7 @@ internal sealed class FrameLoop
             var before = Stopwatch.GetTimestamp();
             var drawBefore = _benchmark?.DrawMs ?? 0;
             runtime.Frame(dt);
+            collector.AfterFrame();
             _frames++;
             _benchmark?.EndFrame(Stopwatch.GetElapsedTime(before).TotalMilliseconds - (_benchmark.DrawMs - drawBefore));
             if (FirstGameFrameMs < 0) FirstGameFrameMs = DesktopHost.SinceLaunchMs();

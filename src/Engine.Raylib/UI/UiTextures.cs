@@ -12,7 +12,7 @@ internal sealed class UiTextures : IDisposable
     private readonly Dictionary<ERenderTexture, (int Count, Raylib_cs.Texture2D Copy, int Used)> _stills = new();
     private int _frame;
 
-    // frames a copy may go unshown before it is dropped: a list scrolled past keeps no pictures it no longer shows
+    // frames a render texture may go unshown before its entry is forgotten
     private const int KeepFrames = 120;
     private readonly List<ERenderTexture> _gone = new();
 
@@ -26,7 +26,7 @@ internal sealed class UiTextures : IDisposable
         switch (sprite.texture)
         {
             case ERenderTexture rt when !rt.IsReleased:
-                id = Still(rt, _frames.TargetOf(rt));
+                id = Still(rt);
                 flipped = true;
                 return true;
             case GpuTarget target:
@@ -90,12 +90,18 @@ internal sealed class UiTextures : IDisposable
 
     // Software GL makes the drawing thread wait for the rasterizer whenever a quad samples a texture that is a
     // framebuffer's colour buffer, even one drawn long ago; the portraits are photographed once and shown every
-    // frame, so a render texture left alone for a frame is sampled from a plain copy of its pixels instead.
-    private uint Still(ERenderTexture rt, GpuTarget target)
+    // frame, so a render texture left alone for a frame is sampled from a plain copy of its pixels instead. The copy
+    // then stands in for the target: the framebuffer (colour and depth, twice the copy's memory) is given back, and
+    // made again only if the picture is drawn into again.
+    private uint Still(ERenderTexture rt)
     {
         if (_stills.TryGetValue(rt, out var s) && s.Count == rt.RenderCount)
         {
-            if (s.Copy.Id == 0) s.Copy = CopyOf(target.Texture);
+            if (s.Copy.Id == 0)
+            {
+                s.Copy = CopyOf(_frames.TargetOf(rt).Texture);
+                _frames.ReleaseTexture(rt);
+            }
             s.Used = _frame;
             _stills[rt] = s;
             return s.Copy.Id;
@@ -103,7 +109,7 @@ internal sealed class UiTextures : IDisposable
         // new, or drawn again since: sample the target until it stays still
         if (s.Copy.Id != 0) RL.UnloadTexture(s.Copy);
         _stills[rt] = (rt.RenderCount, default, _frame);
-        return target.Texture.Id;
+        return _frames.TargetOf(rt).Texture.Id;
     }
 
     private static Raylib_cs.Texture2D CopyOf(Raylib_cs.Texture2D texture)
@@ -117,12 +123,15 @@ internal sealed class UiTextures : IDisposable
         return copy;
     }
 
-    /// <summary>Called once a frame: drops the copies of render textures released or long unshown.</summary>
+    /// <summary>
+    /// Called once a frame: drops the copies of render textures released, and forgets render textures long unshown
+    /// that have no copy yet. A copy is the only picture left of its texture, so it stays while the texture lives.
+    /// </summary>
     public void Sweep()
     {
         _frame++;
         foreach (var (rt, s) in _stills)
-            if (rt.IsReleased || _frame - s.Used > KeepFrames) _gone.Add(rt);
+            if (rt.IsReleased || (s.Copy.Id == 0 && _frame - s.Used > KeepFrames)) _gone.Add(rt);
         foreach (var rt in _gone)
         {
             var copy = _stills[rt].Copy;
