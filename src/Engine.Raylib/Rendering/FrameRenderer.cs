@@ -28,6 +28,9 @@ public sealed class FrameRenderer : IGraphicsBackend, IDisposable
     /// <summary>Mesh vertices submitted in the last frame.</summary>
     public int VerticesDrawn => _scene.VerticesDrawn;
 
+    /// <summary>Meshes of the last frame left out for lying wholly outside their camera's view.</summary>
+    public int MeshesCulled => _scene.MeshesCulled;
+
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticlesDrawn => _scene.ParticlesDrawn;
 

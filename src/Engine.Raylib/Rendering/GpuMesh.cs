@@ -15,6 +15,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(MeshData data)
     {
         IndexCount = data.Indices.Length;
+        foreach (var p in data.Positions) Radius = MathF.Max(Radius, p.Length());
         VertexCount = data.VertexCount;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
@@ -30,6 +31,9 @@ internal sealed unsafe class GpuMesh : IDisposable
             _indices = Rlgl.LoadVertexBufferElement(i, data.Indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
     }
+
+    /// <summary>How far the furthest vertex lies from the mesh's origin.</summary>
+    public float Radius { get; }
 
     public int IndexCount { get; }
 

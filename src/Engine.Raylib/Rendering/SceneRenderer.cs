@@ -27,6 +27,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private static readonly bool KeepingOn = Environment.GetEnvironmentVariable(KeepVariable) != "0";
 
+    /// <summary>Set to 0 to hand every mesh to the driver, in view or not (to compare the culling against).</summary>
+    public const string CullVariable = "SCENE_CULL";
+
+    private static readonly bool CullingOn = Environment.GetEnvironmentVariable(CullVariable) != "0";
+
     private readonly List<MeshRenderer> _visible = new(512);
     private readonly List<Solid> _moving = new(512);
     private readonly List<Solid> _kept = new(512);
@@ -70,6 +75,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes of the last frame that came from the kept picture instead of being drawn (in <see cref="MeshesDrawn"/> too).</summary>
     public int KeptMeshes { get; private set; }
 
+    /// <summary>Meshes of the last frame left out for lying wholly outside their camera's view.</summary>
+    public int MeshesCulled { get; private set; }
+
     /// <summary>Times the kept picture was drawn anew since the window opened.</summary>
     public int Rebuilds { get; private set; }
 
@@ -87,6 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         ParticlesDrawn = 0;
         VerticesDrawn = 0;
         KeptMeshes = 0;
+        MeshesCulled = 0;
     }
 
     /// <summary>
@@ -107,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlMatrix.ToRl(view));
 
         world.CollectVisible(cam, _visible);
+        if (CullingOn) LeaveOutUnseen(viewProj);
         // the kept picture is the window's framebuffer's size, which a high-density screen makes larger than its points
         var (pw, ph) = (RL.GetRenderWidth(), RL.GetRenderHeight());
         var plan = mayKeep && KeepingOn && cam.clearFlags is CameraClearFlags.Sky or CameraClearFlags.SolidColor
@@ -166,6 +176,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProj);
         Rlgl.SetMatrixModelView(savedView);
+    }
+
+    // software GL shades and sets up every triangle it is given, in view or not: a mesh wholly outside the view is
+    // dropped before anything else looks at it (it is not drawn, kept or tracked)
+    private void LeaveOutUnseen(in Matrix4x4 viewProj)
+    {
+        var frustum = ViewFrustum.Of(viewProj);
+        var kept = 0;
+        for (var i = 0; i < _visible.Count; i++)
+        {
+            var r = _visible[i];
+            var (centre, radius) = ViewFrustum.Bounds(r.transform.localToWorldMatrix, _meshes.Get(r.mesh, r.detail).Radius);
+            // a hair of margin: a sphere just touching an edge may still light a pixel
+            if (frustum.Sees(centre, radius * 1.01f + 1e-4f)) _visible[kept++] = r;
+        }
+        MeshesCulled += _visible.Count - kept;
+        _visible.RemoveRange(kept, _visible.Count - kept);
     }
 
     // clears, draws a list of solid meshes and then the sky over what they left uncovered
