@@ -1,11 +1,10 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 
 namespace SlapDuel.Engine.Animation;
 
 /// <summary>
 /// Delivers one clip event name to the components of an object. The method of each component type is looked up once and
-/// compiled to a delegate, so a warm event costs a dictionary read and a direct call per component.
+/// bound to a delegate, so a warm event costs a dictionary read and a direct call per component.
 /// </summary>
 internal sealed class ClipEventMethod
 {
@@ -54,20 +53,13 @@ internal sealed class ClipEventMethod
 
     private Action<Component, object?>? Make(Type type)
     {
-        var target = Expression.Parameter(typeof(Component), "c");
-        var arg = Expression.Parameter(typeof(object), "a");
-        var typed = Expression.Convert(target, type);
         var none = MethodCaller.Find(type, Name, false);
-        if (none is not null)
-            return Expression.Lambda<Action<Component, object?>>(Expression.Call(typed, none), target, arg).Compile();
+        if (none is not null) return OpenCall.Ignoring<object?>(none);
         var one = MethodCaller.Find(type, Name, true);
         if (one is null) return null;
         var p = one.GetParameters()[0].ParameterType;
         if (p.IsByRef) return null;
         // an argument of another type passes the parameter's default rather than throwing on every pass
-        Expression value = p == typeof(object)
-            ? arg
-            : Expression.Condition(Expression.TypeIs(arg, p), Expression.Convert(arg, p), Expression.Default(p));
-        return Expression.Lambda<Action<Component, object?>>(Expression.Call(typed, one, value), target, arg).Compile();
+        return p == typeof(object) ? OpenCall.Passing<object?>(one) : OpenCall.Converting(one, p);
     }
 }

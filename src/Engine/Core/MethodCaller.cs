@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace SlapDuel.Engine;
@@ -48,7 +47,7 @@ internal static class MethodCaller
         return true;
     }
 
-    // one compiled call per component type and method; Boxed when the parameter takes another type, which the
+    // one bound call per component type and method; Boxed when the parameter takes another type, which the
     // reflection path converts or refuses as ever
     private readonly record struct TypedCall<T>(Action<Component, T>? Invoke, bool Boxed);
 
@@ -58,15 +57,12 @@ internal static class MethodCaller
 
         public static TypedCall<T> Make(Type type, string method)
         {
-            var target = Expression.Parameter(typeof(Component), "c");
-            var arg = Expression.Parameter(typeof(T), "a");
-            var typed = Expression.Convert(target, type);
             var none = Find(type, method, false);
-            if (none is not null) return new(Expression.Lambda<Action<Component, T>>(Expression.Call(typed, none), target, arg).Compile(), false);
+            if (none is not null) return new(OpenCall.Ignoring<T>(none), false);
             var one = Find(type, method, true);
             if (one is null) return new(null, false);
             if (one.GetParameters()[0].ParameterType != typeof(T)) return new(null, true);
-            return new(Expression.Lambda<Action<Component, T>>(Expression.Call(typed, one, arg), target, arg).Compile(), false);
+            return new(OpenCall.Passing<T>(one), false);
         }
     }
 
