@@ -26,6 +26,25 @@ public sealed class PngImage
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>How many pixels of two pictures of one size differ by more than <paramref name="tolerance"/> in a channel,
+    /// and the largest difference.</summary>
+    public static (int Differing, int Largest) Compare(PngImage a, PngImage b, int tolerance)
+    {
+        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+        var differing = 0;
+        var largest = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (r0, g0, b0) = a.At(x, y);
+                var (r1, g1, b1) = b.At(x, y);
+                var d = Math.Max(Math.Abs(r0 - r1), Math.Max(Math.Abs(g0 - g1), Math.Abs(b0 - b1)));
+                largest = Math.Max(largest, d);
+                if (d > tolerance) differing++;
+            }
+        return (differing, largest);
+    }
+
     public static PngImage Read(string path)
     {
         var data = File.ReadAllBytes(path);
