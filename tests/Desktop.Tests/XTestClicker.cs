@@ -46,12 +46,18 @@ internal static class XTestClicker
     /// <summary>"click X Y": waits (up to a minute) for a green spot there, then clicks it once; 0 when clicked.</summary>
     public static int Run(int x, int y)
     {
+        var waited = Stopwatch.StartNew();
+        // started beside the game, the clicker may knock before the busy server takes a second client: knock again
         var display = XOpenDisplay(0);
+        while (display == 0 && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(200);
+            display = XOpenDisplay(0);
+        }
         if (display == 0) return 4;
         try
         {
             var root = XDefaultRootWindow(display);
-            var waited = Stopwatch.StartNew();
             while (!IsGreen(display, root, x, y))
             {
                 if (waited.Elapsed > TimeSpan.FromSeconds(60)) return 3;
