@@ -14,6 +14,10 @@ public sealed class PvpAutoplayTests
     public void TheDriverPlaysRatedMatchesFromTheMenuAndTheRatingFollowsTheResults()
     {
         using var w = new LevelWorld(11, p => p.currentLevel = 6);
+        // the local ad network keeps real time on its own thread: with its default second of loading and five of video,
+        // a run alone on a quiet machine (thousands of game seconds a real one) spent the whole limit waiting for it
+        GameSettings.AdNetworkLoadDelaySeconds = 0;
+        GameSettings.AdVideoSeconds = 0.05;
         AutoPlay.InstallPvp();
         var events = StatUtil.Record;
         var results = new List<string>();
